@@ -1,0 +1,8 @@
+namespace PrimalHunt.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,27 @@
+using PrimalHunt.Engine.Audio;
+
+namespace PrimalHunt.Engine.Hosting;
+
+/// <summary>How a host is set up: where it keeps its data, its random seed, its log and its audio device.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Folder of the preferences file and the log file.</summary>
+    public required string DataFolder { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Echo log lines to stderr.</summary>
+    public bool LogToStderr { get; init; } = true;
+
+    /// <summary>Write log lines to "primalhunt.log" in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+
+    /// <summary>The sound output; null plays nothing.</summary>
+    public IAudioDevice? AudioDevice { get; init; }
+
+    /// <summary>Tests set this so a failing behaviour fails the test instead of only logging.</summary>
+    public bool RethrowBehaviourErrors { get; init; }
+
+    /// <summary>Real seconds a background scene load takes at the least.</summary>
+    public float MinimumLoadSeconds { get; init; } = 0.5f;
+}

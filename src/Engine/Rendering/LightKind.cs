@@ -1,0 +1,7 @@
+namespace PrimalHunt.Engine.Rendering;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,21 @@
+namespace PrimalHunt.Engine.Rendering;
+
+/// <summary>Ambient light, distance fog and sky of a scene, read by the renderer.</summary>
+public sealed class RenderSettings
+{
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.5f);
+
+    public Color FogColor { get; set; } = new(0.72f, 0.78f, 0.84f);
+
+    /// <summary>Distance where fog begins, in metres.</summary>
+    public float FogStart { get; set; } = 40f;
+
+    /// <summary>Distance where fog hides everything.</summary>
+    public float FogEnd { get; set; } = 220f;
+
+    public bool FogEnabled { get; set; } = true;
+
+    public Color SkyTop { get; set; } = new(0.33f, 0.55f, 0.86f);
+
+    public Color SkyHorizon { get; set; } = new(0.78f, 0.84f, 0.9f);
+}
