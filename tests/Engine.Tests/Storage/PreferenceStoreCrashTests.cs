@@ -98,15 +98,23 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         return Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
     }
 
-    /// <summary>The writer builds beside this test project: tests/PrefsWriter/bin/&lt;configuration&gt;/&lt;framework&gt;.</summary>
+    /// <summary>
+    /// The writer builds beside this test project (tests/PrefsWriter/bin/&lt;configuration&gt;/&lt;framework&gt;), or under
+    /// &lt;root&gt;/bin/PrimalHunt.PrefsWriter/&lt;configuration&gt;/&lt;framework&gt; when builds use their own output root.
+    /// </summary>
     private static string WriterPath()
     {
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = output.Name;
         var configuration = output.Parent!.Name;
-        var tests = output.Parent.Parent!.Parent!.Parent!.FullName;
-        var path = Path.Combine(tests, "PrefsWriter", "bin", configuration, framework, "PrimalHunt.PrefsWriter.dll");
-        Assert.True(File.Exists(path), $"{path} is missing: build tests/PrefsWriter");
+        var projectBin = output.Parent.Parent!;
+        string[] candidates =
+        [
+            Path.Combine(projectBin.Parent!.Parent!.FullName, "PrefsWriter", "bin", configuration, framework, "PrimalHunt.PrefsWriter.dll"),
+            Path.Combine(projectBin.Parent!.FullName, "PrimalHunt.PrefsWriter", configuration, framework, "PrimalHunt.PrefsWriter.dll"),
+        ];
+        var path = Array.Find(candidates, File.Exists);
+        Assert.True(path is not null, $"{candidates[0]} is missing: build tests/PrefsWriter");
         return path;
     }
 }
