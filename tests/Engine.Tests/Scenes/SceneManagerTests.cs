@@ -1,0 +1,111 @@
+using PrimalHunt.Engine.Diagnostics;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Tests.Support;
+
+namespace PrimalHunt.Engine.Tests.Scenes;
+
+public sealed class SceneManagerTests
+{
+    [Fact]
+    public void ASceneSwitchAtFrameEndRemovesTheOldSceneButKeepsSurvivors()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        SceneObject keeper = null!;
+        t.Registry.Add("Second", h => h.Create("New").AddComponent<Recorder>().Journal = journal);
+        t.Open(h =>
+        {
+            h.Create("Old").AddComponent<Recorder>().Journal = journal;
+            keeper = h.Create("Keeper");
+            keeper.AddComponent<Recorder>().Journal = journal;
+            h.KeepAcrossLoads(keeper);
+        });
+        t.Host.Step(TestHost.Frame);
+        journal.Clear();
+
+        Assert.True(t.Host.Scenes.Load("Second"));
+        Assert.Equal("Test", t.Host.Scenes.ActiveName);
+        t.Host.Step(TestHost.Frame);
+
+        Assert.Equal("Second", t.Host.Scenes.ActiveName);
+        Assert.Equal(0, t.Host.Scenes.ActivePosition);
+        Assert.Contains("Old:removed", journal);
+        Assert.DoesNotContain("Keeper:removed", journal);
+        Assert.Null(t.Host.Find("Old"));
+        Assert.NotNull(t.Host.Find("New"));
+        Assert.Same(keeper, t.Host.Find("Keeper"));
+        Assert.Equal(0.0, t.Host.Time.TimeSinceSceneLoad);
+    }
+
+    [Fact]
+    public void AnAliasLoadsItsSceneUnderTheSceneOwnName()
+    {
+        using var t = new TestHost();
+        t.Registry.Add("Menu", _ => { });
+        t.Registry.Add("Spare", _ => { });
+        t.Registry.Add("Jungle", h => h.Create("Hunt"));
+        t.Registry.AddAlias("jungle", "Jungle");
+
+        t.Host.Scenes.Load("jungle");
+        t.Host.Step(TestHost.Frame);
+
+        Assert.Equal("Jungle", t.Host.Scenes.ActiveName);
+        Assert.Equal(2, t.Host.Scenes.ActivePosition);
+    }
+
+    [Theory]
+    [InlineData("Nowhere", -1)]
+    [InlineData(null, 9)]
+    public void AnUnknownSceneIsLoggedAndTheCurrentSceneStays(string? name, int position)
+    {
+        using var t = new TestHost();
+        t.Open(h => h.Create("Still here"));
+
+        var queued = name is null ? t.Host.Scenes.Load(position) : t.Host.Scenes.Load(name);
+        t.Host.Step(TestHost.Frame);
+
+        Assert.False(queued);
+        Assert.Equal("Test", t.Host.Scenes.ActiveName);
+        Assert.NotNull(t.Host.Find("Still here"));
+        Assert.Contains(t.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is not registered", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABackgroundLoadShowsProgressUpToNineTenthsBeforeTheSwitch()
+    {
+        using var t = new TestHost(minimumLoadSeconds: 0.5f);
+        t.Registry.Add("Next", h => h.Create("Arrived"));
+        t.Open(_ => { });
+
+        var op = t.Host.Scenes.LoadAsync("Next")!;
+        var seen = new List<float>();
+        while (!op.IsDone && seen.Count < 200)
+        {
+            t.Host.Step(TestHost.Frame);
+            seen.Add(op.Progress);
+        }
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Contains(0.9f, seen);
+        Assert.All(seen.Take(seen.Count - 1), p => Assert.InRange(p, 0f, 0.9f));
+        Assert.InRange(seen.Count, 30, 40);
+        Assert.NotNull(t.Host.Find("Arrived"));
+    }
+
+    [Fact]
+    public void ASceneChangeWritesThePreferences()
+    {
+        using var t = new TestHost();
+        t.Registry.Add("Next", _ => { });
+        t.Open(_ => { });
+        t.Host.Preferences.SetInt("TotalCash", 120);
+        var file = Path.Combine(t.DataFolder, Hosting.GameHost.PreferencesFileName);
+        Assert.False(File.Exists(file));
+
+        t.Host.Scenes.Load("Next");
+        t.Host.Step(TestHost.Frame);
+
+        Assert.Contains("\"TotalCash\"", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+}
