@@ -1,8 +1,11 @@
 namespace PrimalHunt.Engine.Audio;
 
-/// <summary>Where sound goes: the desktop's sound card, or a recording device in tests.</summary>
+/// <summary>
+/// Where sound goes: the desktop's sound card, or a recording device in tests. The host hands the device its
+/// mixer once; a real device then pulls stereo samples from <see cref="AudioMixer.Mix"/> at its own pace
+/// (from any thread), and that pulling is what moves the audio clock.
+/// </summary>
 public interface IAudioDevice : IDisposable
 {
-    /// <summary>Seconds of audio the device has played since it opened: the audio clock.</summary>
-    double Clock { get; }
+    void Attach(AudioMixer mixer);
 }

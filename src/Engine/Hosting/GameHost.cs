@@ -52,7 +52,7 @@ public sealed class GameHost : IDisposable
         Sequences = new SequenceRunner(this);
         Preferences = new PreferenceStore(Path.Combine(options.DataFolder, PreferencesFileName), Log);
         Scenes = new SceneManager(this, scenes ?? new SceneRegistry()) { MinimumLoadSeconds = options.MinimumLoadSeconds };
-        Input = new InputState();
+        Input = new InputState(Time);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
         Animation = new AnimationSystem(this);
@@ -106,6 +106,7 @@ public sealed class GameHost : IDisposable
     {
         Time.Advance(realDeltaSeconds);
         Input.BeginFrame();
+        Services.Update();
         Interface.ProcessInput();
         Physics.Step(Time.DeltaTime);
         Lifecycle.RunStarts();

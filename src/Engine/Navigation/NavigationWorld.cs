@@ -1,14 +1,230 @@
+using System.Numerics;
 using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Physics;
 
 namespace PrimalHunt.Engine.Navigation;
 
-/// <summary>The walkable area of the active scene and the path finding its agents use.</summary>
+/// <summary>
+/// The walkable area of the active scene and the path finding its agents use. A scene builds it once with
+/// <see cref="Build"/> after placing its terrain and obstacles; loading another scene clears it.
+/// </summary>
 public sealed class NavigationWorld
 {
+    private const int MaxCells = 1 << 22;
+
+    private NavGrid? grid;
+    private GridPathFinder? finder;
+
     internal NavigationWorld(GameHost host)
     {
         Host = host;
+        host.Scenes.Unloading += Clear;
     }
 
+    /// <summary>True once an area has been built for this scene.</summary>
+    public bool IsBuilt => grid is not null;
+
+    /// <summary>Most cells one path search may expand; past it the search settles for the nearest cell found.</summary>
+    public int MaxSearchNodes { get; set; } = 65536;
+
+    /// <summary>Changes with every build, so agents know their paths are from an older area.</summary>
+    public int Version { get; private set; }
+
     internal GameHost Host { get; }
+
+    /// <summary>
+    /// Builds the walkable grid from the scene's terrain and obstacles. Returns false (and logs) when there is no
+    /// area to build: no terrain and no <see cref="NavBuildSettings.AreaMin"/>/<see cref="NavBuildSettings.AreaMax"/>.
+    /// </summary>
+    public bool Build(NavBuildSettings? settings = null)
+    {
+        settings ??= new NavBuildSettings();
+        Clear();
+        var cellSize = float.IsFinite(settings.CellSize) && settings.CellSize > 0.01f ? settings.CellSize : 0.5f;
+        var terrain = settings.Terrain;
+        if (terrain is null)
+        {
+            foreach (var candidate in Host.FindComponents<HeightFieldCollider>())
+            {
+                if (candidate.IsActiveAndEnabled)
+                {
+                    terrain = candidate;
+                    break;
+                }
+            }
+        }
+
+        Vector3 min, max;
+        if (terrain is not null)
+        {
+            var origin = terrain.Transform.Position;
+            min = origin;
+            max = origin + new Vector3(terrain.Size.X, 0f, terrain.Size.Y);
+        }
+        else
+        {
+            min = Vector3.Min(settings.AreaMin, settings.AreaMax);
+            max = Vector3.Max(settings.AreaMin, settings.AreaMax);
+            min.Y = settings.AreaMin.Y;
+        }
+
+        var width = (int)MathF.Ceiling((max.X - min.X) / cellSize);
+        var height = (int)MathF.Ceiling((max.Z - min.Z) / cellSize);
+        if (width <= 0 || height <= 0 || !float.IsFinite(min.X) || !float.IsFinite(max.Z))
+        {
+            Host.Log.Warning("navigation: nothing to build (no terrain and no area)");
+            return false;
+        }
+
+        if ((long)width * height > MaxCells)
+        {
+            Host.Log.Error($"navigation: {width} x {height} cells is too many; use a larger cell size");
+            return false;
+        }
+
+        var g = new NavGrid(min.X, min.Z, cellSize, width, height) { Terrain = terrain };
+        MarkGround(g, settings, min.Y);
+        BlockObstacles(g, settings);
+        g.LabelComponents(new int[g.Count]);
+        grid = g;
+        finder = new GridPathFinder(g);
+        Version++;
+        return true;
+    }
+
+    /// <summary>Forgets the area: agents stop finding paths until the next build.</summary>
+    public void Clear()
+    {
+        grid = null;
+        finder = null;
+    }
+
+    /// <summary>Whether a point lies over a walkable cell.</summary>
+    public bool IsWalkable(Vector3 position)
+    {
+        var g = grid;
+        return g is not null && GeometryMath.IsFinite(position) && g.CellOf(position.X, position.Z, out var i, out var j) && g.IsOpen(i, j);
+    }
+
+    /// <summary>The walkable point nearest <paramref name="position"/> within <paramref name="maxDistance"/>, on the ground.</summary>
+    public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 nearest)
+    {
+        nearest = position;
+        var g = grid;
+        if (g is null || !GeometryMath.IsFinite(position) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        var clamped = g.Clamp(position);
+        g.CellOf(clamped.X, clamped.Z, out var i, out var j);
+        var rings = (int)MathF.Min(MathF.Ceiling(maxDistance / g.CellSize) + 1f, Math.Max(g.Width, g.Height));
+        if (!g.Nearest(i, j, -1, rings, out var ni, out var nj))
+        {
+            return false;
+        }
+
+        var point = ni == i && nj == j ? new Vector3(clamped.X, g.GroundAt(clamped.X, clamped.Z), clamped.Z) : g.Center(ni, nj);
+        if (new Vector2(point.X - position.X, point.Z - position.Z).Length() > maxDistance)
+        {
+            return false;
+        }
+
+        nearest = point;
+        return true;
+    }
+
+    /// <summary>A path's corners from one point to another (filled into <paramref name="corners"/>, cleared first).</summary>
+    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        var buffer = new Vector3[16];
+        var status = FindPath(from, to, ref buffer, out var count);
+        for (var i = 0; i < count; i++)
+        {
+            corners.Add(buffer[i]);
+        }
+
+        return status;
+    }
+
+    internal NavPathStatus FindPath(Vector3 from, Vector3 to, ref Vector3[] corners, out int count)
+    {
+        count = 0;
+        if (finder is null || !GeometryMath.IsFinite(from) || !GeometryMath.IsFinite(to))
+        {
+            return NavPathStatus.Invalid;
+        }
+
+        return finder.Find(from, to, Math.Max(1, MaxSearchNodes), ref corners, out count);
+    }
+
+    /// <summary>Ground height at (x, z), or <paramref name="fallback"/> without an area.</summary>
+    internal float GroundAt(float x, float z, float fallback) => grid?.GroundAt(x, z) ?? fallback;
+
+    internal bool LineOfSight(Vector3 a, Vector3 b) => grid?.LineOfSight(a, b) ?? false;
+
+    private static void MarkGround(NavGrid g, NavBuildSettings settings, float flatHeight)
+    {
+        var terrain = g.Terrain;
+        var minUp = MathF.Cos(Math.Clamp(settings.MaxSlope, 0f, 90f) * (MathF.PI / 180f)) - 1e-5f;
+        for (var j = 0; j < g.Height; j++)
+        {
+            for (var i = 0; i < g.Width; i++)
+            {
+                var x = g.OriginX + ((i + 0.5f) * g.CellSize);
+                var z = g.OriginZ + ((j + 0.5f) * g.CellSize);
+                var ground = terrain?.HeightAt(x, z) ?? flatHeight;
+                var upright = terrain?.NormalAt(x, z).Y ?? 1f;
+                var index = g.Index(i, j);
+                g.Ground[index] = ground;
+                g.Walkable[index] = upright >= minUp && !(ground < settings.WaterLevel);
+            }
+        }
+    }
+
+    /// <summary>Blocks every cell where an agent's upright capsule would meet an obstacle.</summary>
+    private void BlockObstacles(NavGrid g, NavBuildSettings settings)
+    {
+        var radius = MathF.Max(0f, settings.AgentRadius);
+        var lift = MathF.Max(0f, settings.StepHeight) + radius;
+        var top = MathF.Max(lift, settings.AgentHeight - radius);
+        foreach (var c in Host.FindComponents<Collider>())
+        {
+            if (c is HeightFieldCollider || c is CharacterBody || c.IsTrigger || !c.IsActiveAndEnabled
+                || !settings.ObstacleLayers.Contains(c.SceneObject.Layer) || c.FindBody() is not null)
+            {
+                continue;
+            }
+
+            var shape = c.ComputeShape();
+            g.CellOf(shape.Min.X - radius, shape.Min.Z - radius, out var i0, out var j0);
+            g.CellOf(shape.Max.X + radius, shape.Max.Z + radius, out var i1, out var j1);
+            for (var j = j0; j <= j1; j++)
+            {
+                for (var i = i0; i <= i1; i++)
+                {
+                    var index = g.Index(i, j);
+                    if (!g.Walkable[index])
+                    {
+                        continue;
+                    }
+
+                    var x = g.OriginX + ((i + 0.5f) * g.CellSize);
+                    var z = g.OriginZ + ((j + 0.5f) * g.CellSize);
+                    var ground = g.Ground[index];
+                    if (shape.Max.Y < ground + lift - radius || shape.Min.Y > ground + top + radius)
+                    {
+                        continue;
+                    }
+
+                    var agent = WorldShape.Capsule(new Vector3(x, ground + lift, z), new Vector3(x, ground + top, z), radius);
+                    if (ShapeContacts.Contact(agent, shape, 0f, out _, out var depth, out _) && depth > 1e-4f)
+                    {
+                        g.Walkable[index] = false;
+                    }
+                }
+            }
+        }
+    }
 }

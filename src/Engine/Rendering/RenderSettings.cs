@@ -1,6 +1,6 @@
 namespace PrimalHunt.Engine.Rendering;
 
-/// <summary>Ambient light, distance fog and sky of a scene, read by the renderer.</summary>
+/// <summary>Ambient light, distance fog and sky of a scene, read by the renderer; and whether the pointer is captured.</summary>
 public sealed class RenderSettings
 {
     public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.5f);
@@ -18,4 +18,10 @@ public sealed class RenderSettings
     public Color SkyTop { get; set; } = new(0.33f, 0.55f, 0.86f);
 
     public Color SkyHorizon { get; set; } = new(0.78f, 0.84f, 0.9f);
+
+    /// <summary>
+    /// The game wants the mouse captured (hidden, movement only) for looking around; false while the interface needs
+    /// the pointer (menus, pause panels). Every scene starts with it false.
+    /// </summary>
+    public bool CursorLocked { get; set; }
 }

@@ -1,0 +1,9 @@
+namespace PrimalHunt.Engine.Animation;
+
+internal enum AnimatorParameterType
+{
+    Bool,
+    Integer,
+    Float,
+    Trigger,
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using PrimalHunt.Engine.Physics;
+
+namespace PrimalHunt.Engine.Navigation;
+
+/// <summary>The walkable area as a grid of square cells over the ground plane, with each cell's ground height.</summary>
+internal sealed class NavGrid
+{
+    public NavGrid(float originX, float originZ, float cellSize, int width, int height)
+    {
+        OriginX = originX;
+        OriginZ = originZ;
+        CellSize = cellSize;
+        Width = width;
+        Height = height;
+        Walkable = new bool[width * height];
+        Ground = new float[width * height];
+        Component = new int[width * height];
+    }
+
+    public float OriginX { get; }
+
+    public float OriginZ { get; }
+
+    public float CellSize { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool[] Walkable { get; }
+
+    public float[] Ground { get; }
+
+    /// <summary>Connected region of each walkable cell (-1 for blocked): a path exists only within one region.</summary>
+    public int[] Component { get; }
+
+    public HeightFieldCollider? Terrain { get; set; }
+
+    public int Count => Width * Height;
+
+    public int Index(int i, int j) => (j * Width) + i;
+
+    public bool InBounds(int i, int j) => i >= 0 && j >= 0 && i < Width && j < Height;
+
+    public bool IsOpen(int i, int j) => InBounds(i, j) && Walkable[Index(i, j)];
+
+    /// <summary>The cell under a point, clamped onto the grid; false when the point was off it.</summary>
+    public bool CellOf(float x, float z, out int i, out int j)
+    {
+        var fi = MathF.Floor((x - OriginX) / CellSize);
+        var fj = MathF.Floor((z - OriginZ) / CellSize);
+        i = (int)Math.Clamp(fi, 0f, Width - 1);
+        j = (int)Math.Clamp(fj, 0f, Height - 1);
+        return fi >= 0f && fj >= 0f && fi < Width && fj < Height;
+    }
+
+    public Vector3 Center(int i, int j)
+    {
+        var x = OriginX + ((i + 0.5f) * CellSize);
+        var z = OriginZ + ((j + 0.5f) * CellSize);
+        return new Vector3(x, GroundAt(x, z), z);
+    }
+
+    /// <summary>A point moved onto the grid's area.</summary>
+    public Vector3 Clamp(Vector3 p)
+    {
+        var inset = CellSize * 1e-3f;
+        return new Vector3(
+            Math.Clamp(p.X, OriginX + inset, OriginX + (Width * CellSize) - inset),
+            p.Y,
+            Math.Clamp(p.Z, OriginZ + inset, OriginZ + (Height * CellSize) - inset));
+    }
+
+    public float GroundAt(float x, float z)
+    {
+        var terrain = Terrain;
+        if (terrain is not null && terrain.IsAttached && !terrain.SceneObject.IsRemoved)
+        {
+            return terrain.HeightAt(x, z);
+        }
+
+        CellOf(x, z, out var i, out var j);
+        return Ground[Index(i, j)];
+    }
+
+    /// <summary>True when the straight line from a to b crosses only walkable cells (both cells at a corner it passes).</summary>
+    public bool LineOfSight(Vector3 a, Vector3 b)
+    {
+        var ax = (a.X - OriginX) / CellSize;
+        var az = (a.Z - OriginZ) / CellSize;
+        var bx = (b.X - OriginX) / CellSize;
+        var bz = (b.Z - OriginZ) / CellSize;
+        var i = (int)MathF.Floor(ax);
+        var j = (int)MathF.Floor(az);
+        var ti = (int)MathF.Floor(bx);
+        var tj = (int)MathF.Floor(bz);
+        if (!IsOpen(i, j) || !IsOpen(ti, tj))
+        {
+            return false;
+        }
+
+        var dx = bx - ax;
+        var dz = bz - az;
+        var stepI = dx > 0f ? 1 : dx < 0f ? -1 : 0;
+        var stepJ = dz > 0f ? 1 : dz < 0f ? -1 : 0;
+        var tMaxX = stepI != 0 ? ((stepI > 0 ? i + 1 : i) - ax) / dx : float.PositiveInfinity;
+        var tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) / dz : float.PositiveInfinity;
+        var tDeltaX = stepI != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
+        var tDeltaZ = stepJ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
+        for (var guard = Width + Height + 4; guard > 0 && (i != ti || j != tj); guard--)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                if (!IsOpen(i + stepI, j) || !IsOpen(i, j + stepJ))
+                {
+                    return false;
+                }
+
+                i += stepI;
+                j += stepJ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                i += stepI;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                j += stepJ;
+                tMaxZ += tDeltaZ;
+            }
+
+            if (!IsOpen(i, j))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The walkable cell nearest (i, j), searched ring by ring out to <paramref name="maxRing"/>; with
+    /// <paramref name="component"/> >= 0 only cells of that region count.
+    /// </summary>
+    public bool Nearest(int i, int j, int component, int maxRing, out int ni, out int nj)
+    {
+        ni = i;
+        nj = j;
+        if (Matches(i, j, component))
+        {
+            return true;
+        }
+
+        var best = int.MaxValue;
+        var stopAt = maxRing;
+        for (var r = 1; r <= stopAt; r++)
+        {
+            for (var k = -r; k <= r; k++)
+            {
+                Consider(i + k, j - r, i, j, component, ref best, ref ni, ref nj);
+                Consider(i + k, j + r, i, j, component, ref best, ref ni, ref nj);
+                if (k != -r && k != r)
+                {
+                    Consider(i - r, j + k, i, j, component, ref best, ref ni, ref nj);
+                    Consider(i + r, j + k, i, j, component, ref best, ref ni, ref nj);
+                }
+            }
+
+            if (best != int.MaxValue && stopAt == maxRing)
+            {
+                // A nearer cell by true distance can still lie a few rings further out, never beyond r * sqrt(2).
+                stopAt = Math.Min(maxRing, (int)MathF.Ceiling(r * 1.4143f));
+            }
+        }
+
+        return best != int.MaxValue;
+    }
+
+    /// <summary>Labels connected regions with the moves the path search makes (8 ways, no corner cutting).</summary>
+    public void LabelComponents(int[] queue)
+    {
+        Array.Fill(Component, -1);
+        var label = 0;
+        for (var start = 0; start < Count; start++)
+        {
+            if (!Walkable[start] || Component[start] >= 0)
+            {
+                continue;
+            }
+
+            var head = 0;
+            var tail = 0;
+            queue[tail++] = start;
+            Component[start] = label;
+            while (head < tail)
+            {
+                var cell = queue[head++];
+                var ci = cell % Width;
+                var cj = cell / Width;
+                for (var d = 0; d < 8; d++)
+                {
+                    if (!CanStep(ci, cj, d, out var n) || Component[n] >= 0)
+                    {
+                        continue;
+                    }
+
+                    Component[n] = label;
+                    queue[tail++] = n;
+                }
+            }
+
+            label++;
+        }
+    }
+
+    /// <summary>Whether one move in direction <paramref name="d"/> (0-3 straight, 4-7 diagonal) from (i, j) is allowed.</summary>
+    public bool CanStep(int i, int j, int d, out int index)
+    {
+        var (di, dj) = Offset(d);
+        index = -1;
+        if (!IsOpen(i + di, j + dj))
+        {
+            return false;
+        }
+
+        if (d >= 4 && (!IsOpen(i + di, j) || !IsOpen(i, j + dj)))
+        {
+            return false;
+        }
+
+        index = Index(i + di, j + dj);
+        return true;
+    }
+
+    public static (int Di, int Dj) Offset(int d) => d switch
+    {
+        0 => (1, 0),
+        1 => (-1, 0),
+        2 => (0, 1),
+        3 => (0, -1),
+        4 => (1, 1),
+        5 => (1, -1),
+        6 => (-1, 1),
+        _ => (-1, -1),
+    };
+
+    private bool Matches(int i, int j, int component)
+    {
+        if (!IsOpen(i, j))
+        {
+            return false;
+        }
+
+        return component < 0 || Component[Index(i, j)] == component;
+    }
+
+    private void Consider(int ci, int cj, int i, int j, int component, ref int best, ref int ni, ref int nj)
+    {
+        if (!Matches(ci, cj, component))
+        {
+            return;
+        }
+
+        var d = ((ci - i) * (ci - i)) + ((cj - j) * (cj - j));
+        if (d < best)
+        {
+            best = d;
+            ni = ci;
+            nj = cj;
+        }
+    }
+}

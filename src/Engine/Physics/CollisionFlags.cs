@@ -1,0 +1,11 @@
+namespace PrimalHunt.Engine.Physics;
+
+/// <summary>Where a <see cref="CharacterBody"/> touched something during its last move.</summary>
+[Flags]
+public enum CollisionFlags
+{
+    None = 0,
+    Sides = 1,
+    Above = 2,
+    Below = 4,
+}

@@ -1,0 +1,15 @@
+namespace PrimalHunt.Engine.UI;
+
+/// <summary>Where a text sits in its rect.</summary>
+public enum TextAlignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

@@ -1,0 +1,66 @@
+using PrimalHunt.Engine.Audio;
+
+namespace PrimalHunt.Engine.Tests.Audio;
+
+public sealed class AudioSourceTests
+{
+    [Fact]
+    public void ChangingTheClipEndsOnlyTheSourcesOwnSoundAndPlayRestartsIt()
+    {
+        var device = new RecordingAudioDevice();
+        using var a = new AudioHost(device);
+        a.Source.Clip = AudioHost.Flat("Run", 44_100, 0.25f);
+        a.Source.Play();
+        a.Source.PlayOneShot(AudioHost.Flat("Death", 44_100, 0.25f));
+        a.Host.Run(30);
+
+        a.Source.Play();
+        a.Host.Run(1);
+        Assert.True(a.Source.Time < 0.1f, "play starts the clip again");
+
+        a.Source.Clip = null;
+        a.Host.Run(1);
+        var voice = Assert.Single(a.Host.Audio.Voices);
+        Assert.Equal("Death", voice.Clip.Name);
+        Assert.True(a.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void PauseHoldsTheSourceAndUnPauseResumesIt()
+    {
+        using var a = new AudioHost(new RecordingAudioDevice());
+        a.Source.Clip = AudioHost.Flat("Reload", 44_100, 0.25f);
+        a.Source.Play();
+        a.Host.Run(30);
+
+        a.Source.Pause();
+        a.Host.Run(30);
+        Assert.False(a.Source.IsPlaying);
+        Assert.Equal(0.5f, a.Source.Time, 2);
+
+        a.Source.UnPause();
+        a.Host.Run(15);
+        Assert.True(a.Source.IsPlaying);
+        Assert.Equal(0.75f, a.Source.Time, 2);
+    }
+
+    [Fact]
+    public void ASourceThatIsSwitchedOffFallsSilentAndACopyPlaysOnItsOwn()
+    {
+        using var a = new AudioHost(new RecordingAudioDevice());
+        a.Source.Clip = AudioHost.Flat("Roar", 44_100, 0.25f);
+        a.Source.Loop = true;
+        a.Source.Play();
+        var copy = a.Host.Copy(a.Source.SceneObject).GetComponent<AudioSource>()!;
+        a.Host.Run(1);
+        Assert.False(copy.IsPlaying);
+
+        copy.Play();
+        a.Source.SceneObject.SetActive(false);
+        a.Host.Run(1);
+
+        Assert.False(a.Source.IsPlaying);
+        Assert.True(copy.IsPlaying);
+        Assert.Equal("Speaker(Clone)", Assert.Single(a.Host.Audio.Voices).SourceName);
+    }
+}
