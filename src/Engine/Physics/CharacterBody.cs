@@ -70,11 +70,14 @@ public sealed class CharacterBody : CapsuleCollider
                 var stepFlags = CollisionFlags.None;
                 var p = Slide(world, start, new Vector3(0f, StepOffset, 0f), ref unused, null);
                 p = Slide(world, p, horizontal, ref stepFlags, stepTouches);
-                p = Slide(world, p, new Vector3(0f, -StepOffset - SkinWidth + MathF.Min(motion.Y, 0f), 0f), ref stepFlags, stepTouches);
-                if ((stepFlags & CollisionFlags.Below) != 0 && Vector3.Dot(p - start, along) > progress + 1e-3f)
+                p = Slide(world, p, new Vector3(0f, -StepOffset - SkinWidth + MathF.Min(motion.Y, 0f), 0f), ref stepFlags, stepTouches, landing: true);
+                // Perched on the ledge's edge counts as standing, provided the ground under the capsule is walkable
+                // (so steep slopes cannot be climbed a step at a time).
+                var landed = (stepFlags & CollisionFlags.Below) != 0 || ((stepFlags & CollisionFlags.Sides) != 0 && OverWalkableGround(world, p));
+                if (landed && Vector3.Dot(p - start, along) > progress + 1e-3f)
                 {
                     end = p;
-                    flags = stepFlags & ~CollisionFlags.Above;
+                    flags = (stepFlags | CollisionFlags.Below) & ~(CollisionFlags.Above | CollisionFlags.Sides);
                     chosen = stepTouches;
                 }
             }
@@ -138,6 +141,14 @@ public sealed class CharacterBody : CapsuleCollider
         list.Add(touch);
     }
 
+    private bool OverWalkableGround(PhysicsWorld world, Vector3 position)
+    {
+        var bottom = ShapeAt(position);
+        var low = bottom.A.Y <= bottom.B.Y ? bottom.A : bottom.B;
+        var walkable = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
+        return world.RaycastSolid(this, Transform, low, -Vector3.UnitY, bottom.Radius + StepOffset + SkinWidth, out var hit) && hit.Normal.Y >= walkable;
+    }
+
     /// <summary>The capsule as it would stand with the object at <paramref name="position"/>.</summary>
     private WorldShape ShapeAt(Vector3 position)
     {
@@ -146,7 +157,7 @@ public sealed class CharacterBody : CapsuleCollider
     }
 
     /// <summary>Moves in steps of at most half the radius, pushing out of whatever each step runs into.</summary>
-    private Vector3 Slide(PhysicsWorld world, Vector3 position, Vector3 motion, ref CollisionFlags flags, List<Touch>? touches)
+    private Vector3 Slide(PhysicsWorld world, Vector3 position, Vector3 motion, ref CollisionFlags flags, List<Touch>? touches, bool landing = false)
     {
         var length = motion.Length();
         var steps = length < 1e-7f ? 1 : Math.Clamp((int)MathF.Ceiling(length / MathF.Max(moveShape.Radius * 0.5f, 0.01f)), 1, 64);
@@ -154,13 +165,17 @@ public sealed class CharacterBody : CapsuleCollider
         for (var k = 0; k < steps; k++)
         {
             position += step;
-            position = Depenetrate(world, position, ref step, ref flags, touches);
+            position = Depenetrate(world, position, ref step, ref flags, touches, landing);
         }
 
         return position;
     }
 
-    private Vector3 Depenetrate(PhysicsWorld world, Vector3 position, ref Vector3 step, ref CollisionFlags flags, List<Touch>? touches)
+    /// <summary>
+    /// Pushes the capsule out of what it overlaps. <paramref name="landing"/> (the last leg of a step up) lets the
+    /// rounded bottom rest on a ledge's edge instead of sliding off it.
+    /// </summary>
+    private Vector3 Depenetrate(PhysicsWorld world, Vector3 position, ref Vector3 step, ref CollisionFlags flags, List<Touch>? touches, bool landing)
     {
         var walkable = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f));
         var skin = MathF.Max(SkinWidth, 0f);
@@ -196,7 +211,7 @@ public sealed class CharacterBody : CapsuleCollider
                     continue;
                 }
 
-                if (kind == CollisionFlags.Below)
+                if (kind == CollisionFlags.Below || (landing && n.Y > 0.05f))
                 {
                     // Straight up, so standing on a slope does not creep down it.
                     position.Y += depth / n.Y;

@@ -429,6 +429,14 @@ public sealed class PhysicsWorld
         ApplyRegrid();
     }
 
+    /// <summary>A ray that passes over triggers, <paramref name="self"/>, what it ignores and everything under <paramref name="skipTree"/>.</summary>
+    internal bool RaycastSolid(Collider self, Transform skipTree, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        return Validate(origin, ref direction, maxDistance, ~0, 0f)
+            && CastNearest(origin, direction, 0f, maxDistance, new CastFilter(~0, false) { Self = self, SkipTree = skipTree }, out hit);
+    }
+
     /// <summary>Moves a character's collider in the grid straight after its move.</summary>
     internal void OnCharacterMoved(CharacterBody character)
     {

@@ -1,19 +1,157 @@
+using System.Numerics;
+using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Navigation;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.UI;
+using PrimalHunt.Framework.Input;
+using PrimalHunt.Framework.Movement;
+using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Art.Audio;
+using PrimalHunt.Game.Art.Creatures;
+using PrimalHunt.Game.Creatures;
+using PrimalHunt.Game.Hunting;
+using PrimalHunt.Game.Scenes.Jungle;
 
 namespace PrimalHunt.Game.Scenes;
 
-/// <summary>Builds the "Jungle" scene.</summary>
+/// <summary>
+/// Builds the hunting scene "Jungle": a valley of hills, a lake and forest around a clearing where the hunter
+/// starts, the creature templates and markers the level controller spawns from, the hunter and the level's
+/// interface.
+/// </summary>
 public static class JungleScene
 {
+    public const string RagdollName = "Player Ragdoll";
+    public const string RagdollPointName = "Ragdoll Point";
+    public const string FadeCanvasName = "Fade Canvas";
+
+    private const int FadeSortOrder = 8;
+
     public static void Build(GameHost host)
     {
-        var camera = host.Create("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>();
-        camera.Transform.Position = new System.Numerics.Vector3(0f, 2f, 8f);
+        var layout = new JungleLayout();
+        Sky(host);
+        JungleScenery.Build(host, layout);
+        var markers = JungleMarkers.Build(host, layout);
+        var player = JunglePlayer.Build(host, layout, out var camera);
+        var controller = player.GetComponent<PlayerController>()!;
+        controller.fadeImage = FadeImage(host);
+        var sounds = new SoundBank();
+        var movement = player.GetComponent<MovementController>()!;
+        movement.footstepClips = [sounds.Footstep(0), sounds.Footstep(1), sounds.Footstep(2), sounds.Footstep(3)];
+        var creatures = JungleCreatures.Build(host, new CreatureRigBuilder(), look => new CreatureVoice(
+            sounds.CreatureVoice(look, CreatureCall.Idle),
+            sounds.CreatureVoice(look, CreatureCall.Run),
+            sounds.CreatureVoice(look, CreatureCall.Attack),
+            sounds.CreatureVoice(look, CreatureCall.Death)));
+
+        var managerObject = host.Create(GameManager.ObjectName);
+        var game = managerObject.AddComponent<GameManager>();
+        game.Zebra = creatures.Zebra;
+        game.Boar = creatures.Boar;
+        game.Bear = creatures.Bear;
+        game.Stag = creatures.Stag;
+        game.dino1 = creatures.Dino1;
+        game.dino2 = creatures.Dino2;
+        game.dino3 = creatures.Dino3;
+        game.dino4 = creatures.Dino4;
+        game.Goat = creatures.Goat;
+        game.Cow = creatures.Cow;
+
+        // A saved quarry code that is none of the eight hunts the first kind; a level to win needs a kill.
+        game.AnimalToBeSpawned = creatures.Zebra;
+        game.TotalAnimal = 1;
+        game.SpawnPoints = markers.CreatureSpawns;
+        game.OtherAnimalSpawnPoint = markers.PassiveSpawns;
+        game.PlayerSpawnpoint = markers.PlayerStarts;
+        game.Player = player;
+        game._PlayerHealth = controller;
+        game.PlayerRagdol = RagdollTemplate(host);
+        var ragdollPoint = host.Create(RagdollPointName, player.Transform);
+        ragdollPoint.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        game.RagdolSpawnPoint = ragdollPoint;
+        var music = managerObject.AddComponent<AudioSource>();
+        music.Clip = sounds.LevelMusic();
+        music.Loop = true;
+        music.Volume = 0.6f;
+        music.PlayOnStart = true;
+        game.Audio = music;
+        game.ButtonPress = sounds.UiClick();
+        game.LevelCompleteSound = sounds.LevelComplete();
+        game.GameOverSound = sounds.GameOver();
+
+        var pause = managerObject.AddComponent<PauseShortcut>();
+        pause.game = game;
+        pause.input = player.GetComponent<InputControl>();
+
+        JungleInterface.Build(host, game, new InterfaceStyle(), zoomButton: null);
+        _ = camera;
+
+        host.Navigation.Build(new NavBuildSettings
+        {
+            CellSize = 1f,
+            AgentRadius = 0.8f,
+            AgentHeight = 2f,
+            StepHeight = 0.5f,
+            MaxSlope = 40f,
+            WaterLevel = layout.WaterLevel,
+            ObstacleLayers = LayerMask.Everything.Without(JunglePlayer.PlayerLayer),
+        });
+    }
+
+    private static void Sky(GameHost host)
+    {
+        var look = host.Rendering;
+        look.Ambient = new Color(0.46f, 0.5f, 0.44f);
+        look.FogEnabled = true;
+        look.FogColor = new Color(0.68f, 0.76f, 0.72f);
+        look.FogStart = 45f;
+        look.FogEnd = 240f;
+        look.SkyTop = new Color(0.3f, 0.52f, 0.82f);
+        look.SkyHorizon = new Color(0.76f, 0.84f, 0.84f);
+
         var sun = host.Create("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.LookAt(new System.Numerics.Vector3(0.3f, -1f, -0.4f));
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = new Color(1f, 0.95f, 0.85f);
+        light.Intensity = 1.1f;
+        sun.Transform.LookAt(new Vector3(0.35f, -1f, -0.45f));
+    }
+
+    private static Image FadeImage(GameHost host)
+    {
+        // Over the weapons' sights, under the level's panels: the game-over panel shows on the black.
+        var canvasObject = host.Create(FadeCanvasName);
+        canvasObject.AddComponent<Canvas>().SortOrder = FadeSortOrder;
+        canvasObject.AddComponent<RectTransform>();
+        var fade = host.Create("Fade", canvasObject.Transform);
+        var rect = fade.AddComponent<RectTransform>();
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.SizeDelta = Vector2.Zero;
+        var image = fade.AddComponent<Image>();
+        image.Color = new Color(0f, 0f, 0f, 0f);
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        return image;
+    }
+
+    private static SceneObject RagdollTemplate(GameHost host)
+    {
+        var template = host.CreateTemplate(RagdollName);
+        var mesh = template.AddComponent<MeshRenderer>();
+        mesh.Mesh = Framework.Effects.SimpleMeshes.Cube("Hunter Body", new Color(0.32f, 0.36f, 0.22f));
+        mesh.Material = Art.ArtMaterials.Vertex("Hunter");
+        template.Transform.LocalScale = new Vector3(0.5f, 0.3f, 1.7f);
+        var body = template.AddComponent<Body>();
+        body.FreezeRotation = true;
+        var box = template.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        var ragdoll = template.AddComponent<Ragdoll>();
+        ragdoll.randomRotation = 20f;
+        ragdoll.lifetime = 30f;
+        return template;
     }
 }

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Raylib_cs;
+using PrimalHunt.Desktop.Audio;
+using PrimalHunt.Desktop.Input;
+using PrimalHunt.Desktop.Rendering;
+using PrimalHunt.Engine.Diagnostics;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Scenes;
+using PrimalHunt.Engine.Storage;
+
+namespace PrimalHunt.Desktop;
+
+/// <summary>
+/// One run of the game in a window: opens the window and sound, makes the host, then steps and draws frame after
+/// frame until the window closes, the game quits or the asked-for frames are done. A run of a given number of frames
+/// steps a fixed 1/60 s per frame, so its screenshot is the same every time, and fails when the game logged an error
+/// (a scene that did not build, a behaviour that threw), so a broken scene cannot pass for a working one.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Primal Hunt";
+    public const string SilentLogLine = "no sound device: the game runs silent";
+
+    private const float FixedFrameSeconds = 1f / 60f;
+
+    private readonly LaunchOptions options;
+    private readonly SceneRegistry registry;
+    private readonly string? note;
+    private readonly Log bootLog;
+    private readonly InputMapper input = new();
+    private GameHost? host;
+    private FontSet? fonts;
+    private SceneRenderer? renderer;
+    private RaylibAudioDevice? audio;
+    private bool windowOpen;
+
+    public DesktopSession(LaunchOptions options, SceneRegistry registry, string? note, Log bootLog)
+    {
+        this.options = options;
+        this.registry = registry;
+        this.note = note;
+        this.bootLog = bootLog;
+    }
+
+    public int Run()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            bootLog.Error("the window could not be opened (is there a display?)");
+            return DesktopApp.ExitNoWindow;
+        }
+
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        audio = RaylibAudioDevice.TryOpen();
+        var dataFolder = options.DataFolder is null
+            ? DataFolder.GetOrCreate(bootLog)
+            : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
+        host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio }, registry);
+        if (audio is null)
+        {
+            host.Log.Info(SilentLogLine);
+        }
+
+        if (note is not null)
+        {
+            host.Log.Warning(note);
+        }
+
+        fonts = new FontSet();
+        host.Interface.TextMeasurer = fonts;
+        renderer = new SceneRenderer(fonts);
+        var ui = new InterfacePainter(fonts, renderer.Textures);
+        if (!renderer.ShaderReady)
+        {
+            host.Log.Error("the scene shader did not compile; see raylib's warnings above");
+            return DesktopApp.ExitNoShader;
+        }
+
+        host.Scenes.LoadNow(options.Scene ?? registry.Entries[0].Name);
+        return Loop(host, renderer, ui);
+    }
+
+    public void Dispose()
+    {
+        // The host first: it quits the game (preferences written, log closed) and closes the sound device.
+        host?.Dispose();
+        renderer?.Dispose();
+        fonts?.Dispose();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases)
+    {
+        var frames = 0;
+        var last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose() && !game.HasQuit)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var now = Stopwatch.GetTimestamp();
+            var seconds = options.Frames is null ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : FixedFrameSeconds;
+            last = now;
+
+            var captured = PointerCapture.Apply(game);
+            input.Feed(game.Input, captured);
+            game.Step(seconds);
+            if (game.HasQuit)
+            {
+                break;
+            }
+
+            Raylib.BeginDrawing();
+            scene.Draw(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), canvases);
+            frames++;
+            var finished = frames == options.Frames;
+            var shotFailed = finished && options.Screenshot is not null && !Screenshot.Write(options.Screenshot, game.Log);
+            Raylib.EndDrawing();
+            audio?.Pump();
+            if (shotFailed)
+            {
+                return DesktopApp.ExitScreenshotFailed;
+            }
+
+            if (finished)
+            {
+                return ErrorsLogged(game) ? DesktopApp.ExitErrorsLogged : DesktopApp.ExitOk;
+            }
+        }
+
+        return DesktopApp.ExitOk;
+    }
+
+    private static bool ErrorsLogged(GameHost game)
+    {
+        var errors = 0;
+        foreach (var entry in game.Log.Entries)
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                errors++;
+            }
+        }
+
+        if (errors > 0)
+        {
+            game.Log.Error($"{errors} error(s) were logged during the run");
+        }
+
+        return errors > 0;
+    }
+}

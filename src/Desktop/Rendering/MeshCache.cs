@@ -1,0 +1,141 @@
+using System.Numerics;
+using PrimalHunt.Engine.Rendering;
+
+namespace PrimalHunt.Desktop.Rendering;
+
+/// <summary>
+/// What the renderer keeps per <see cref="Mesh"/>, by reference: packed vertex colours and, for meshes drawn on
+/// their own with a model matrix, the uploaded GPU copy. Refreshed when <see cref="Mesh.Version"/> moves;
+/// entries unused for a while (meshes of scenes long gone) are let go.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> stale = new();
+    private readonly MeshAccumulator builder = new();
+    private readonly List<int> allTriangles = new();
+
+    public int Count => entries.Count;
+
+    public Entry Get(Mesh mesh, long frame)
+    {
+        if (!entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry();
+            entries.Add(mesh, entry);
+        }
+
+        if (entry.Version != mesh.Version || entry.PackedColors.Length != mesh.Colors.Length)
+        {
+            entry.Refresh(mesh);
+        }
+
+        entry.LastUsed = frame;
+        return entry;
+    }
+
+    /// <summary>The mesh uploaded in its own space (split in pieces past the 16-bit vertex limit).</summary>
+    public List<GpuMesh> GetGpu(Mesh mesh, long frame)
+    {
+        var entry = Get(mesh, frame);
+        if (entry.Gpu.Count > 0 || mesh.Indices.Length == 0)
+        {
+            return entry.Gpu;
+        }
+
+        if (mesh.Vertices.Length <= GpuMesh.MaxVertices)
+        {
+            builder.Clear();
+            builder.Append(mesh, entry.PackedColors, Color.White, Matrix4x4.Identity, trackBounds: true);
+            entry.Gpu.Add(builder.ToGpu());
+            return entry.Gpu;
+        }
+
+        allTriangles.Clear();
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            allTriangles.Add(t);
+        }
+
+        var done = 0;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(allTriangles);
+        while (done < span.Length)
+        {
+            builder.Clear();
+            done += builder.AppendTriangles(mesh, entry.PackedColors, Color.White, Matrix4x4.Identity, span[done..]);
+            entry.Gpu.Add(builder.ToGpu());
+        }
+
+        return entry.Gpu;
+    }
+
+    /// <summary>Lets go of meshes not drawn for a while.</summary>
+    public void Trim(long frame)
+    {
+        stale.Clear();
+        foreach (var pair in entries)
+        {
+            if (frame - pair.Value.LastUsed > ForgetAfterFrames)
+            {
+                stale.Add(pair.Key);
+            }
+        }
+
+        foreach (var mesh in stale)
+        {
+            entries[mesh].ReleaseGpu();
+            entries.Remove(mesh);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var pair in entries)
+        {
+            pair.Value.ReleaseGpu();
+        }
+
+        entries.Clear();
+    }
+
+    internal sealed class Entry
+    {
+        public int Version = -1;
+
+        public uint[] PackedColors = [];
+
+        public long LastUsed;
+
+        public readonly List<GpuMesh> Gpu = new();
+
+        public void Refresh(Mesh mesh)
+        {
+            Version = mesh.Version;
+            if (PackedColors.Length != mesh.Colors.Length)
+            {
+                PackedColors = new uint[mesh.Colors.Length];
+            }
+
+            for (var i = 0; i < PackedColors.Length; i++)
+            {
+                PackedColors[i] = GpuVertex.Pack(mesh.Colors[i]);
+            }
+
+            ReleaseGpu();
+        }
+
+        public void ReleaseGpu()
+        {
+            foreach (var g in Gpu)
+            {
+                g.Dispose();
+            }
+
+            Gpu.Clear();
+        }
+    }
+}

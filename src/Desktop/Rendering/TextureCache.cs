@@ -1,0 +1,116 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Color = PrimalHunt.Engine.Rendering.Color;
+using EngineTexture = PrimalHunt.Engine.Rendering.Texture;
+
+namespace PrimalHunt.Desktop.Rendering;
+
+/// <summary>Engine textures uploaded once each, by reference, plus a soft round dot for particles.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> stale = new();
+
+    public TextureCache()
+    {
+        SoftDot = MakeSoftDot(32);
+    }
+
+    /// <summary>A white disc fading to clear at its rim.</summary>
+    public Texture2D SoftDot { get; }
+
+    public Texture2D Get(EngineTexture texture, long frame)
+    {
+        if (!entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Gpu = Upload(texture.Width, texture.Height, texture.Pixels) };
+            entries.Add(texture, entry);
+        }
+
+        entry.LastUsed = frame;
+        return entry.Gpu;
+    }
+
+    public void Trim(long frame)
+    {
+        stale.Clear();
+        foreach (var pair in entries)
+        {
+            if (frame - pair.Value.LastUsed > ForgetAfterFrames)
+            {
+                stale.Add(pair.Key);
+            }
+        }
+
+        foreach (var t in stale)
+        {
+            Raylib.UnloadTexture(entries[t].Gpu);
+            entries.Remove(t);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var pair in entries)
+        {
+            Raylib.UnloadTexture(pair.Value.Gpu);
+        }
+
+        entries.Clear();
+        Raylib.UnloadTexture(SoftDot);
+    }
+
+    private static Texture2D Upload(int width, int height, ReadOnlySpan<Color> pixels)
+    {
+        var bytes = (byte*)NativeMemory.Alloc((nuint)(width * height * 4));
+        try
+        {
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                var c = pixels[i];
+                bytes[i * 4] = c.R8;
+                bytes[(i * 4) + 1] = c.G8;
+                bytes[(i * 4) + 2] = c.B8;
+                bytes[(i * 4) + 3] = c.A8;
+            }
+
+            var image = new Image { Data = bytes, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+        finally
+        {
+            NativeMemory.Free(bytes);
+        }
+    }
+
+    private static Texture2D MakeSoftDot(int size)
+    {
+        var pixels = new Color[size * size];
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - half) / half;
+                var dy = (y + 0.5f - half) / half;
+                var a = Math.Clamp(1f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+                pixels[(y * size) + x] = new Color(1f, 1f, 1f, MathF.Min(1f, a * 1.8f));
+            }
+        }
+
+        return Upload(size, size, pixels);
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+
+        public long LastUsed;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Framework.Effects;
+using PrimalHunt.Framework.Player;
+
+namespace PrimalHunt.Framework.Damage;
+
+/// <summary>
+/// A buried mine: it goes off when the player or a character steps into its trigger collider (after a short click),
+/// or at once when shot, hurting everything within <see cref="radius"/>, and is removed.
+/// </summary>
+public sealed class MineExplosion : Behaviour, IDamageReceiver
+{
+    public float radius = 5f;
+
+    public float damage = 150f;
+
+    public float force = 12f;
+
+    /// <summary>Seconds from being stepped on to the blast.</summary>
+    public float stepDelay = 0.25f;
+
+    public AudioClip? clickSound;
+
+    public AudioClip? explosionSound;
+
+    public AudioSource? audioSource;
+
+    public bool triggered;
+
+    public bool exploded;
+
+    private readonly List<Collider> colliders = new();
+    private readonly List<object> done = new();
+
+    /// <summary>A shot sets the mine off at once.</summary>
+    public void ApplyDamage(float amount, Vector3 hitPoint, Vector3 direction, SceneObject? source)
+    {
+        if (!float.IsFinite(amount) || amount <= 0f)
+        {
+            return;
+        }
+
+        triggered = true;
+        Explode();
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (triggered || other.Transform.IsChildOf(Transform))
+        {
+            return;
+        }
+
+        var walker = other.GetComponentInParent<PlayerController>() is not null
+            || other.GetComponentInParent<CharacterDamage>() is not null
+            || other.GetComponentInParent<CharacterBody>() is not null;
+        if (!walker)
+        {
+            return;
+        }
+
+        triggered = true;
+        if (clickSound is not null)
+        {
+            audioSource?.PlayOneShot(clickSound, 1f);
+        }
+
+        StartSequence("Arm", Arm());
+    }
+
+    protected override void OnCopied(CopyMap map)
+    {
+        colliders.Clear();
+        done.Clear();
+    }
+
+    private IEnumerator Arm()
+    {
+        yield return PrimalHunt.Engine.Sequences.Wait.Seconds(stepDelay);
+        Explode();
+    }
+
+    private void Explode()
+    {
+        if (exploded)
+        {
+            return;
+        }
+
+        exploded = true;
+        var centre = Transform.Position;
+        Blast.Detonate(Physics, centre, radius, damage, force, SceneObject, colliders, done);
+        Host.FindComponent<WeaponEffects>()?.Explosion(centre, radius, explosionSound);
+        Host.Remove(SceneObject);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Framework.Damage;
+using PrimalHunt.Framework.Effects;
+using PrimalHunt.Framework.Pooling;
+
+namespace PrimalHunt.Framework.Projectiles;
+
+/// <summary>
+/// A thrown grenade from the pool: its body carries it, bouncing off the ground and walls; <see cref="fuseTime"/>
+/// seconds after it was taken from the pool it explodes, hurting everything within <see cref="radius"/> (the damage
+/// falls off with distance), with the explosion effect and sound, and goes back to the pool. The weapon sets the
+/// fuse right after taking it (its fuse setting, shortened by how long the throw was held).
+/// </summary>
+public sealed class GrenadeProjectile : Behaviour
+{
+    public float fuseTime = 2f;
+
+    public float radius = 7f;
+
+    public float damage = 150f;
+
+    public float force = 12f;
+
+    public AudioClip? explosionSound;
+
+    public AudioClip? bounceSound;
+
+    public AudioSource? audioSource;
+
+    public bool exploded;
+
+    private readonly List<Collider> colliders = new();
+    private readonly List<object> done = new();
+    private Body? body;
+    private float armedAt;
+
+    /// <summary>Seconds until it explodes.</summary>
+    public float TimeLeft => exploded ? 0f : MathF.Max(0f, armedAt + fuseTime - (float)Time.Time);
+
+    /// <summary>How many receivers the explosion hurt.</summary>
+    public int LastBlastCount { get; private set; }
+
+    /// <summary>Throws it at <paramref name="velocity"/> (metres per second) and restarts its fuse.</summary>
+    public void Throw(Vector3 velocity, float fuse)
+    {
+        Arm();
+        fuseTime = fuse;
+        body ??= GetComponent<Body>();
+        if (body is not null)
+        {
+            body.IsKinematic = false;
+            body.Velocity = velocity;
+        }
+    }
+
+    /// <summary>Explodes now.</summary>
+    public void Explode()
+    {
+        if (exploded)
+        {
+            return;
+        }
+
+        exploded = true;
+        var centre = Transform.Position;
+        LastBlastCount = Blast.Detonate(Physics, centre, radius, damage, force, SceneObject, colliders, done);
+        Host.FindComponent<WeaponEffects>()?.Explosion(centre, radius, explosionSound);
+        var pooled = GetComponent<PooledObject>();
+        if (pooled is not null)
+        {
+            pooled.ReturnToPool();
+        }
+        else
+        {
+            Host.Remove(SceneObject);
+        }
+    }
+
+    protected override void OnEnabled() => Arm();
+
+    protected override void OnFrame()
+    {
+        if (!exploded && Time.Time >= armedAt + fuseTime)
+        {
+            Explode();
+        }
+    }
+
+    protected override void OnCollisionEntered(Collision collision)
+    {
+        if (bounceSound is not null && audioSource is not null)
+        {
+            audioSource.PlayOneShot(bounceSound, 0.6f);
+        }
+    }
+
+    protected override void OnCopied(CopyMap map)
+    {
+        colliders.Clear();
+        done.Clear();
+    }
+
+    private void Arm()
+    {
+        exploded = false;
+        armedAt = (float)Time.Time;
+    }
+}

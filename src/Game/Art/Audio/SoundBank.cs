@@ -1,0 +1,125 @@
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Game.Art.Creatures;
+
+namespace PrimalHunt.Game.Art.Audio;
+
+/// <summary>
+/// Every sound of the game, synthesized on first use and kept for the life of this bank. The same seed always
+/// gives the same samples. Clips are 44.1 kHz mono with peaks inside [-1, 1]. Fetch clips while building a scene
+/// and keep them in fields: the lookups allocate.
+/// </summary>
+public sealed class SoundBank
+{
+    private readonly Dictionary<string, AudioClip> made = [];
+    private readonly int seed;
+
+    public SoundBank(int seed = 1)
+    {
+        this.seed = seed;
+    }
+
+    public const int SampleRate = Synth.Rate;
+
+    /// <summary>Number of footstep variations; <see cref="Footstep"/> wraps its argument into this range.</summary>
+    public const int FootstepVariants = 4;
+
+    /// <summary>The shot of a gun by its inventory name ("Shotgun" ... "Mp133").</summary>
+    public AudioClip Gunshot(string gun) => Get($"{gun} Shot", r => Synth.Finish($"{gun} Shot", Foley.Shot(ShotRecipe.For(gun), r), 0.95f, fadeIn: 0.0005f));
+
+    /// <summary>Magazine out and in, then the charging handle.</summary>
+    public AudioClip Reload() => Get("Reload", r => Synth.Finish("Reload", Foley.Reload(r), 0.8f));
+
+    /// <summary>One shell pushed into a tube magazine.</summary>
+    public AudioClip ShellInsert() => Get("Shell Insert", r => Synth.Finish("Shell Insert", Foley.ShellInsert(r), 0.8f));
+
+    public AudioClip PumpAction() => Get("Pump Action", r => Synth.Finish("Pump Action", Foley.Pump(r), 0.85f));
+
+    public AudioClip BoltAction() => Get("Bolt Action", r => Synth.Finish("Bolt Action", Foley.Bolt(r), 0.8f));
+
+    /// <summary>The dry click of a trigger on an empty chamber.</summary>
+    public AudioClip EmptyClick() => Get("Empty Click", r => Synth.Finish("Empty Click", Foley.EmptyClick(r), 0.7f));
+
+    /// <summary>A weapon drawn and made ready.</summary>
+    public AudioClip Draw() => Get("Draw", r => Synth.Finish("Draw", Foley.Draw(r), 0.7f));
+
+    /// <summary>The bow drawn: creaking wood and stretching string.</summary>
+    public AudioClip BowPull() => Get("Bow Pull", r => Synth.Finish("Bow Pull", Foley.BowPull(r), 0.6f, fadeIn: 0.01f));
+
+    /// <summary>The string let go: a twang and a whoosh.</summary>
+    public AudioClip BowRelease() => Get("Bow Release", r => Synth.Finish("Bow Release", Foley.BowRelease(r), 0.85f));
+
+    public AudioClip ArrowHitFlesh() => Get("Arrow Hit Flesh", r => Synth.Finish("Arrow Hit Flesh", Foley.HitFlesh(r), 0.9f));
+
+    public AudioClip ArrowHitWood() => Get("Arrow Hit Wood", r => Synth.Finish("Arrow Hit Wood", Foley.HitWood(r), 0.85f));
+
+    public AudioClip Explosion() => Get("Explosion", r => Synth.Finish("Explosion", Foley.Explosion(r), 0.95f, fadeIn: 0.0005f, fadeOut: 0.05f));
+
+    /// <summary>A creature's call; each look has its own voice (roar, shriek, honk, bleat or moo) and pitch.</summary>
+    public AudioClip CreatureVoice(CreatureLook look, CreatureCall call)
+    {
+        var name = $"{look.Name} {call}";
+
+        // Idle grumbles sit under the attack roars in the mix.
+        var peak = call switch { CreatureCall.Idle => 0.55f, CreatureCall.Run => 0.75f, CreatureCall.Attack => 0.95f, _ => 0.9f };
+        return Get(name, r => Synth.Finish(name, Voices.Call(look, call, r), peak, fadeIn: 0.005f, fadeOut: 0.03f));
+    }
+
+    /// <summary>A step on grass, one of <see cref="FootstepVariants"/> so a walk does not repeat one sound.</summary>
+    public AudioClip Footstep(int variant)
+    {
+        var v = ((variant % FootstepVariants) + FootstepVariants) % FootstepVariants;
+        var name = $"Footstep {v + 1}";
+        return Get(name, r => Synth.Finish(name, Foley.Footstep(r), 0.6f));
+    }
+
+    /// <summary>The tap of an interface button.</summary>
+    public AudioClip UiClick() => Get("UI Click", r => Synth.Finish("UI Click", Foley.UiClick(r), 0.5f));
+
+    public AudioClip LevelComplete() => Get("Level Complete", r => Synth.Finish("Level Complete", Music.LevelComplete(r), 0.8f, fadeOut: 0.1f));
+
+    public AudioClip GameOver() => Get("Game Over", r => Synth.Finish("Game Over", Music.GameOver(r), 0.8f, fadeOut: 0.1f));
+
+    /// <summary>The front end's music, a seamless loop of about 17 s.</summary>
+    public AudioClip MenuMusic() => Get("Menu Music", r => Synth.FinishLoop("Menu Music", Music.MenuLoop(r), 0.7f));
+
+    /// <summary>The levels' music, a seamless loop of about 15 s.</summary>
+    public AudioClip LevelMusic() => Get("Level Music", r => Synth.FinishLoop("Level Music", Music.LevelLoop(r), 0.7f));
+
+    /// <summary>Makes every clip of the game at once (for loading screens); returns them all.</summary>
+    public IReadOnlyList<AudioClip> BuildAll()
+    {
+        var all = new List<AudioClip>();
+        foreach (var gun in Weapons.WeaponModelBuilder.GunNames)
+        {
+            all.Add(Gunshot(gun));
+        }
+
+        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion()]);
+        foreach (var look in CreatureLooks.All)
+        {
+            foreach (var call in Enum.GetValues<CreatureCall>())
+            {
+                all.Add(CreatureVoice(look, call));
+            }
+        }
+
+        for (var i = 0; i < FootstepVariants; i++)
+        {
+            all.Add(Footstep(i));
+        }
+
+        all.AddRange([UiClick(), LevelComplete(), GameOver(), MenuMusic(), LevelMusic()]);
+        return all;
+    }
+
+    private AudioClip Get(string name, Func<ArtRandom, AudioClip> make)
+    {
+        if (!made.TryGetValue(name, out var clip))
+        {
+            clip = make(new ArtRandom(seed ^ Synth.Hash(name)));
+            made.Add(name, clip);
+        }
+
+        return clip;
+    }
+}

@@ -1,0 +1,8 @@
+namespace PrimalHunt.Game.Art.Weapons;
+
+public enum ArrowKind
+{
+    Plain,
+    Fire,
+    Ice,
+}

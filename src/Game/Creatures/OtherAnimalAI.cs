@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Numerics;
+using PrimalHunt.Engine.Animation;
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Navigation;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Hunting;
+
+namespace PrimalHunt.Game.Creatures;
+
+/// <summary>
+/// A passive animal of the hunting scene (cow, goat): wanders between its own seven waypoints and never minds the
+/// player. Shooting one costs 10 points; it dies at the first hit and stays where it fell.
+/// </summary>
+public sealed class OtherAnimalAI : Behaviour
+{
+    public const string WrongAnimalText = "Ooop! YOU HAVE NOT KILLED THE SELECTED ANIMAL ";
+
+    private const int WaypointCount = 7;
+    private const float WaypointReach = 5f;
+    private const float WanderThreshold = 10f;
+
+    private static readonly string[] WaypointNames = MakeWaypointNames();
+
+    public NavAgent? agent;
+    public ClipPlayer? Anim;
+    public new AudioSource? Audio;
+    public AudioClip? DeathSound;
+    public SceneObject?[] WayPoints = [];
+    public int index;
+    public float AnimTime;
+    public Text3D? ShotText;
+    public Text3D? ScoreText;
+    public SceneObject? MainCam;
+    public SceneObject? BloodFX;
+    public GameManager? _GameManager;
+    public bool Death;
+
+    public void walk()
+    {
+        Anim?.Play("Walk");
+        SetSpeed(2f);
+    }
+
+    public void Idle1()
+    {
+        Anim?.Play("Idle1");
+        SetSpeed(0f);
+    }
+
+    public void Idle2()
+    {
+        Anim?.Play("Idle2");
+        SetSpeed(0f);
+    }
+
+    public void Run()
+    {
+        Anim?.Play("Run");
+        var run = Anim?.GetState("Run");
+        if (run is not null)
+        {
+            run.Speed = 1.5f;
+        }
+
+        SetSpeed(6f);
+    }
+
+    /// <summary>A weapon hit the animal: the wrong quarry.</summary>
+    public void BodyDeath()
+    {
+        Death = true;
+        Anim?.Play("Death");
+        Popup(ShotText, WrongAnimalText);
+        if (BloodFX is not null)
+        {
+            Host.Copy(BloodFX, Transform.Position, Transform.Rotation);
+        }
+
+        Popup(ScoreText, "-10");
+        _GameManager?.AddSccore(-10);
+        SetSpeed(0f);
+        var body = GetComponent<Body>();
+        if (body is not null)
+        {
+            body.IsKinematic = true;
+        }
+
+        Audio?.PlayOneShot(DeathSound, 1f);
+        var zone = GetComponent<BoxCollider>();
+        if (zone is not null)
+        {
+            zone.Enabled = false;
+        }
+
+        Enabled = false;
+    }
+
+    protected override void OnStart()
+    {
+        Death = false;
+        MainCam = Host.FindWithTag("MainCamera");
+        _GameManager = Host.Find(GameManager.ObjectName)?.GetComponent<GameManager>();
+        AnimTime = Random.Range(10f, 20f);
+        index = WayPoints.Length == 0 ? 0 : Random.Range(0, WayPoints.Length);
+        WayPoints = new SceneObject?[WaypointCount];
+        for (var i = 0; i < WaypointCount; i++)
+        {
+            WayPoints[i] = Host.Find(WaypointNames[i]);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (Death)
+        {
+            return;
+        }
+
+        var target = WayPoints[index];
+        if (target is null)
+        {
+            return;
+        }
+
+        var d = Vector3.Distance(Transform.Position, target.Transform.Position);
+        if (d > WaypointReach && AnimTime > WanderThreshold)
+        {
+            agent?.SetDestination(target.Transform.Position);
+            walk();
+            AnimTime += Time.DeltaTime * 0.5f;
+        }
+        else if (d < WaypointReach && AnimTime > WanderThreshold)
+        {
+            agent?.SetDestination(Transform.Position);
+            AnimTime -= Time.DeltaTime;
+            Idle1();
+        }
+        else if (AnimTime < WanderThreshold && d != WaypointReach)
+        {
+            AnimTime += Time.DeltaTime * 0.5f;
+            index = Random.Range(0, WaypointCount);
+            walk();
+            var next = WayPoints[index];
+            if (next is not null)
+            {
+                agent?.SetDestination(next.Transform.Position);
+            }
+        }
+    }
+
+    private static string[] MakeWaypointNames()
+    {
+        var names = new string[WaypointCount];
+        for (var i = 0; i < WaypointCount; i++)
+        {
+            names[i] = "P" + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return names;
+    }
+
+    private void Popup(Text3D? template, string text)
+    {
+        if (template is null || MainCam is null)
+        {
+            return;
+        }
+
+        template.Text = text;
+        template.Color = Color.Red;
+        Host.Copy(template.SceneObject, Transform.Position, MainCam.Transform.Rotation);
+    }
+
+    private void SetSpeed(float speed)
+    {
+        if (agent is not null)
+        {
+            agent.Speed = speed;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Rendering;
+
+namespace PrimalHunt.Game.Frontend;
+
+/// <summary>
+/// A 3D score text that rises along its own up axis, grows and is gone after two seconds. Speeds and sizes are in
+/// font units of <see cref="FontUnit"/> metres: the text grows by 3 units every frame, so its final size depends on
+/// the frame rate, while its life does not.
+/// </summary>
+public abstract class FloatingScoreText : Behaviour
+{
+    /// <summary>One font unit in metres.</summary>
+    public const float FontUnit = 0.01f;
+
+    public const float Lifetime = 2f;
+
+    /// <summary>Rise speed in font units a second.</summary>
+    public float textspeed;
+
+    /// <summary>Seconds since the text appeared.</summary>
+    public float timer;
+
+    private Text3D? text;
+
+    protected FloatingScoreText(float speed)
+    {
+        textspeed = speed;
+    }
+
+    public void ScoretextDeviate()
+    {
+        var dt = Time.DeltaTime;
+        timer += dt;
+        Transform.Position += Transform.Up * (textspeed * FontUnit * dt);
+        text ??= GetComponent<Text3D>();
+        if (text is not null)
+        {
+            text.Size += 3f * FontUnit;
+        }
+
+        if (timer > Lifetime)
+        {
+            Host.Remove(SceneObject);
+        }
+    }
+
+    protected override void OnFrame() => ScoretextDeviate();
+}

@@ -1,0 +1,367 @@
+using System.Collections;
+using System.Globalization;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Sequences;
+using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Scenes;
+using PrimalHunt.Game.Services;
+using PrimalHunt.Game.Weapons;
+
+namespace PrimalHunt.Game.Hunting;
+
+// Level flow: the heads-up display, the panels, the end of the level, the payment and the buttons.
+public sealed partial class GameManager
+{
+    public const string GamePanelName = "GamePanel";
+    public const string PausePanelName = "PausePanel";
+    public const string CompletePanelName = "CompletePanel";
+    public const string GameOverPanelName = "GameOverPanel";
+    public const string LoadingPanelName = "LoadingPanel";
+
+    private const int SurvivalScenePosition = 3;
+    private const float EndPanelDelay = 3f;
+
+    /// <summary>The game's store page, opened by the rate buttons.</summary>
+    public string storePageAddress = "https://play.google.com/store/apps/details?id=com.kestrelbay.primalhunt";
+
+    // What the labels show now, so they are only rewritten when a number changes.
+    private int shownScore = int.MinValue;
+    private int shownKilled = int.MinValue;
+    private int shownTotal = int.MinValue;
+    private int shownMinutes = int.MinValue;
+    private int shownSeconds = int.MinValue;
+    private int shownBullets = int.MinValue;
+
+    /// <summary>Adds points to this level's score (creatures add 20 or 40, a shot passive animal takes 10).</summary>
+    public void AddSccore(int newValue) => Score += newValue;
+
+    /// <summary>Shows one of the level's panels by name; any other name does nothing.</summary>
+    public void GamePanelSelect(string Panel)
+    {
+        switch (Panel)
+        {
+            case GamePanelName:
+                Time.TimeScale = 1f;
+                Audio?.Play();
+                Host.Audio.Paused = false;
+                Host.Audio.ListenerVolume = 1f;
+                Show(GamePanel, true);
+                Show(PausePanel, false);
+                Show(CompletePanel, false);
+                Show(GameOverPanel, false);
+                Show(LoadingPanel, false);
+                break;
+            case PausePanelName:
+                Click();
+                Time.TimeScale = 0f;
+                Host.Audio.Paused = true;
+                Show(PausePanel, true);
+                Show(CompletePanel, false);
+                Show(GameOverPanel, false);
+                Show(LoadingPanel, false);
+                break;
+            case CompletePanelName:
+                if (togel)
+                {
+                    PlayOnce(LevelCompleteSound);
+                    if (LevelSelection.Levelno % 2 == 0 && Preferences.GetInt(Prefs.RateUs) == 0)
+                    {
+                        Show(Reviewpanel, true);
+                    }
+
+                    togel = false;
+                }
+
+                Time.TimeScale = 1f;
+                Show(GamePanel, false);
+                Show(PausePanel, false);
+                Show(CompletePanel, true);
+                Show(GameOverPanel, false);
+                Show(LoadingPanel, false);
+                Show(Lookpad, false);
+                OnLevelComplete(Preferences.GetString(Prefs.Animal));
+                SetLabel(HeadShotTextLComplte, HeadShots);
+                SetLabel(BodyShottextLComplete, BodyShots);
+                SetLabel(ScoreTextLComlete, Score);
+                Pay();
+                break;
+            case GameOverPanelName:
+                if (togel)
+                {
+                    PlayOnce(GameOverSound);
+                    togel = false;
+                }
+
+                OneDeath = false;
+                PlayerDeath = true;
+                Time.TimeScale = 1f;
+                Show(GamePanel, false);
+                Show(PausePanel, false);
+                Show(CompletePanel, false);
+                Show(GameOverPanel, true);
+                Show(LoadingPanel, false);
+                Show(Lookpad, false);
+                SetLabel(HeadShotTextGOver, HeadShots);
+                SetLabel(ScoretextGOver, Score);
+                Pay();
+                break;
+            case LoadingPanelName:
+                Time.TimeScale = 1f;
+                Host.Audio.Paused = true;
+                Show(GamePanel, false);
+                Show(PausePanel, false);
+                Show(CompletePanel, false);
+                Show(GameOverPanel, false);
+                Show(LoadingPanel, true);
+                Show(Lookpad, false);
+                break;
+        }
+    }
+
+    /// <summary>Opens the next level of the quarry kind: completing level n writes its key n + 1.</summary>
+    public void OnLevelComplete(string AnimalSelected)
+    {
+        var level = LevelSelection.Levelno;
+        if (level < 1 || level > Prefs.LastLevel)
+        {
+            return;
+        }
+
+        var key = Prefs.LevelKey(AnimalSelected, level + 1);
+        if (key is not null)
+        {
+            Preferences.SetInt(key, 1);
+        }
+    }
+
+    /// <summary>Plays the level again from the start.</summary>
+    public void Restart()
+    {
+        GamePanelSelect(LoadingPanelName);
+        Host.Audio.Paused = false;
+        Click();
+        Scenes.LoadAsync(Scenes.ActiveName);
+    }
+
+    /// <summary>Back to the main menu.</summary>
+    public void Menu()
+    {
+        if (CompletePanel is not null && CompletePanel.ActiveInHierarchy)
+        {
+            RaiseSurvivalUnlock();
+        }
+
+        MenuManager.Next = false;
+        LeaveForMenu();
+    }
+
+    /// <summary>Back to the menu's level selection, unless this visit opens survival mode.</summary>
+    public void Next()
+    {
+        MenuManager.Next = RaiseSurvivalUnlock() != 5;
+        LeaveForMenu();
+    }
+
+    /// <summary>Opens the game's store page so the player can rate it.</summary>
+    public void Rate()
+    {
+        Host.Audio.Paused = false;
+        Click();
+        Host.Services.Platform.OpenUrl(storePageAddress);
+        Preferences.SetInt(Prefs.RateUs, 1);
+    }
+
+    public void Resume()
+    {
+        Host.Audio.Paused = false;
+        Audio?.Play();
+        Click();
+        GamePanelSelect(GamePanelName);
+    }
+
+    /// <summary>Shows an interstitial advert when the player pauses.</summary>
+    public void ShowPauseAd() => Host.Services.Advertising.ShowInterstitial();
+
+    /// <summary>Shows an interstitial advert as the player leaves a won level.</summary>
+    public void ShowCompleteAd() => Host.Services.Advertising.ShowInterstitial();
+
+    /// <summary>Shows an interstitial advert as the player leaves a lost level.</summary>
+    public void ShowGameOverAd() => Host.Services.Advertising.ShowInterstitial();
+
+    /// <summary>The game offers no rewarded videos: the buttons that ask for one get nothing.</summary>
+    public void RequestRewardedVideo()
+    {
+    }
+
+    /// <summary>The game offers no rewarded videos: the buttons that ask for one get nothing.</summary>
+    public void ShowRewardedVideoAd()
+    {
+    }
+
+    /// <summary>The won level: reported at once, the complete panel 3 s later, then the world freezes behind it.</summary>
+    public IEnumerator Complete()
+    {
+        if (!once)
+        {
+            once = true;
+            Report("Survival Completed", "Completed");
+        }
+
+        yield return Wait.Seconds(EndPanelDelay);
+        GamePanelSelect(CompletePanelName);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The player's death, once the screen has faded: the body falls, 3 s later the game-over panel.</summary>
+    public IEnumerator GameOver()
+    {
+        if (!once)
+        {
+            once = true;
+            Report("Survival Failed", "Failed");
+        }
+
+        PlayerWeapons?.SetActive(false);
+        if (PlayerRagdol is not null && RagdolSpawnPoint is not null)
+        {
+            Host.Copy(PlayerRagdol, RagdolSpawnPoint.Transform.Position, RagdolSpawnPoint.Transform.Rotation);
+        }
+
+        yield return Wait.Seconds(EndPanelDelay);
+        GamePanelSelect(GameOverPanelName);
+    }
+
+    private static void Show(SceneObject? panel, bool shown) => panel?.SetActive(shown);
+
+    private static void SetLabel(Engine.UI.Text? label, int value)
+    {
+        if (label is not null)
+        {
+            label.Content = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void ShowAmmunition()
+    {
+        for (var i = 0; i < Weapons.Length; i++)
+        {
+            var weapon = Weapons[i];
+            if (weapon is null || !weapon.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var behaviour = weapon.GetComponent<WeaponBehavior>();
+            if (behaviour is not null && BulletLeftText is not null && behaviour.bulletsLeft != shownBullets)
+            {
+                shownBullets = behaviour.bulletsLeft;
+                BulletLeftText.Content = shownBullets.ToString(CultureInfo.InvariantCulture);
+            }
+
+            bottonzoomShotGun?.SetActive(i != 0);
+            return;
+        }
+    }
+
+    private void ShowScore()
+    {
+        if (Scoretext is not null && Score != shownScore)
+        {
+            shownScore = Score;
+            Scoretext.Content = Score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (AnimalRemanText is not null && (AnimalKilled != shownKilled || TotalAnimal != shownTotal))
+        {
+            shownKilled = AnimalKilled;
+            shownTotal = TotalAnimal;
+            AnimalRemanText.Content = AnimalKilled.ToString(CultureInfo.InvariantCulture) + " / " + TotalAnimal.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void ShowTimer()
+    {
+        var (minutes, seconds) = ClockParts(Timer);
+        if (Timertext is not null && (minutes != shownMinutes || seconds != shownSeconds))
+        {
+            shownMinutes = minutes;
+            shownSeconds = seconds;
+            Timertext.Content = TimerText(Timer);
+        }
+    }
+
+    /// <summary>The clock as the player sees it: whole minutes, " : ", the rest rounded to whole seconds (79.6 is "1 : 20").</summary>
+    public static string TimerText(float seconds)
+    {
+        var (m, s) = ClockParts(seconds);
+        return m.ToString(CultureInfo.InvariantCulture) + " : " + s.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static (int Minutes, int Seconds) ClockParts(float seconds) =>
+        ((int)MathF.Floor(seconds / 60f), (int)MathF.Round(seconds % 60f));
+
+    private void Pay()
+    {
+        if (!togle1)
+        {
+            Preferences.SetInt(Prefs.TotalCash, Preferences.GetInt(Prefs.TotalCash) + Score);
+            togle1 = true;
+        }
+    }
+
+    private int RaiseSurvivalUnlock()
+    {
+        var unlock = Preferences.GetInt(Prefs.SurvivalUnlock) + 1;
+        Preferences.SetInt(Prefs.SurvivalUnlock, unlock);
+        return unlock;
+    }
+
+    private void LeaveForMenu()
+    {
+        Preferences.SetInt(Prefs.SurMode, 0);
+        GamePanelSelect(LoadingPanelName);
+        Host.Audio.Paused = false;
+        Click();
+        Scenes.LoadAsync(GameScenes.Menu);
+    }
+
+    private void Click() => PlayOnce(ButtonPress);
+
+    private void PlayOnce(Engine.Audio.AudioClip? clip)
+    {
+        if (clip is not null)
+        {
+            Audio?.PlayOneShot(clip, 1f);
+        }
+    }
+
+    private void Report(string survivalEvent, string levelState)
+    {
+        var reporter = FireBaseManager.Instance;
+        var live = reporter is not null && reporter.IsAttached && reporter.Host == Host && SceneObject.IsAlive(reporter.SceneObject);
+        if (Scenes.ActivePosition == SurvivalScenePosition)
+        {
+            if (live)
+            {
+                reporter!.FireBaseEvent(survivalEvent);
+            }
+            else
+            {
+                Log.Info(survivalEvent);
+            }
+
+            return;
+        }
+
+        // The level form always carries 1, not the level played.
+        if (live)
+        {
+            reporter!.FireBaseEvent(1, LevelSelection.selectedDinoName, levelState);
+        }
+        else
+        {
+            Log.Info(FireBaseManager.LevelEventText(1, LevelSelection.selectedDinoName, levelState));
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.UI;
+using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Frontend;
+
+namespace PrimalHunt.Game.Hunting;
+
+/// <summary>
+/// The hunting level's controller, on the object named "GameManager": sets the level up from the menu's
+/// selections, spawns the creatures and their waves, runs the clock, the heads-up display and the panels, and pays
+/// the score when the level ends.
+/// </summary>
+public sealed partial class GameManager : Behaviour, IGameOverReceiver
+{
+    public const string ObjectName = "GameManager";
+
+    // Class-wide: the creatures and the weapons read and raise these; they outlive the scene.
+    public static bool OneDeath;
+    public static bool PlayerDeath;
+    public static int AnimalKilled;
+    public static int HeadShots;
+    public static int BodyShots;
+    public static float Timer;
+
+    public List<SceneObject> allDionsSpawned = new();
+    public List<SceneObject> randomDinos = new();
+    public int loopTh;
+    public SceneObject? Zebra;
+    public SceneObject? Boar;
+    public SceneObject? Bear;
+    public SceneObject? Stag;
+    public SceneObject? dino1;
+    public SceneObject? dino2;
+    public SceneObject? dino3;
+    public SceneObject? dino4;
+    public SceneObject? Goat;
+    public SceneObject? Cow;
+    public SceneObject[] SpawnPoints = [];
+    public SceneObject[] OtherAnimalSpawnPoint = [];
+    public SceneObject[] PlayerSpawnpoint = [];
+    public SceneObject? AnimalToBeSpawned;
+    public List<SceneObject> AnimalToBeSpawnedWith = new();
+    public List<SceneObject> temp = new();
+    public int TotalAnimal;
+    public int Score;
+    public Text? Scoretext;
+    public Text? AnimalRemanText;
+    public Text? HeadShotTextLComplte;
+    public Text? BodyShottextLComplete;
+    public Text? ScoreTextLComlete;
+    public Text? HeadShotTextGOver;
+    public Text? ScoretextGOver;
+    public Text? Timertext;
+    public PlayerController? _PlayerHealth;
+    public Slider? HealthSlider;
+    public SceneObject? GamePanel;
+    public SceneObject? PausePanel;
+    public SceneObject? CompletePanel;
+    public SceneObject? GameOverPanel;
+    public SceneObject? LoadingPanel;
+    public SceneObject? Reviewpanel;
+    public SceneObject? Lookpad;
+    public SceneObject? PlayerWeapons;
+    public SceneObject? PlayerRagdol;
+    public SceneObject? RagdolSpawnPoint;
+    public SceneObject? Player;
+    public new AudioSource? Audio;
+    public AudioClip? ButtonPress;
+    public AudioClip? LevelCompleteSound;
+    public AudioClip? GameOverSound;
+    public bool togel;
+    public bool once;
+    public Text? BulletLeftText;
+    public SceneObject[] Weapons = [];
+    public SceneObject? bottonzoomShotGun;
+    public bool togle1;
+    public float headDamage = 1f;
+    public float bodyDamage = 1f;
+
+    bool IGameOverReceiver.IsSurvivalController => false;
+
+    void IGameOverReceiver.StartGameOver() => StartSequence("GameOver", GameOver());
+
+    protected override void OnStart()
+    {
+        Host.Audio.Paused = false;
+        BuildCompanionList();
+        LoadDinos();
+        if (LevelSelection.Levelno < 10)
+        {
+            return;
+        }
+
+        OrderWaves();
+        StartSequence("SpawnDinosAfter", SpawnDinosAfter());
+    }
+
+    protected override void OnFrame()
+    {
+        ShowAmmunition();
+        if (GamePanel is null || !GamePanel.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ShowScore();
+        Timer -= Time.DeltaTime;
+        ShowTimer();
+        if (HealthSlider is not null && HealthSlider.Value > 0f && _PlayerHealth is not null)
+        {
+            HealthSlider.Value = _PlayerHealth.hitPoints;
+        }
+
+        if (AnimalKilled >= TotalAnimal && Timer > 0f)
+        {
+            // One Complete at a time: copies started on later frames would wake once the loading panel restores
+            // the time scale, bring the complete panel back over it and freeze time into the next scene.
+            if (!IsSequenceRunning("Complete"))
+            {
+                StartSequence("Complete", Complete());
+            }
+
+            return;
+        }
+
+        if (Timer < 0f)
+        {
+            GamePanelSelect("GameOverPanel");
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Frontend;
+
+namespace PrimalHunt.Game.Hunting;
+
+/// <summary>
+/// Starts a hunting level without going through the menu (a command line, a test): makes the selections the menu
+/// would have handed over for one quarry kind and level.
+/// </summary>
+public static class HuntingLaunch
+{
+    /// <summary>
+    /// Selects level <paramref name="level"/> (1 to 20) of the quarry code <paramref name="quarry"/> ("Zebra" …
+    /// "Wolf") as the menu would, and saves the code under "Animal". Then load
+    /// <see cref="AnimalSelection.LoadScene"/>. Returns false, logs and changes nothing for an unknown code or a
+    /// level outside 1 to 20.
+    /// </summary>
+    public static bool Apply(GameHost host, string quarry, int level)
+    {
+        if (!QuarryKinds.TryGetKind(quarry, out var kind))
+        {
+            host.Log.Error($"'{quarry}' is not a quarry kind; choose one of {string.Join(", ", QuarryKinds.Codes)}");
+            return false;
+        }
+
+        if (level < 1 || level > Prefs.LastLevel)
+        {
+            host.Log.Error($"hunting level {level} does not exist; choose 1 to {Prefs.LastLevel}");
+            return false;
+        }
+
+        // The level reads the kind off the menu controller's record, which outlives its scene; a template holds
+        // one here so that no menu behaviour runs.
+        var holder = host.CreateTemplate("Launch Selection");
+        var menu = holder.AddComponent<MenuManager>();
+        menu.allDinosaurus = kind;
+        MenuManager.instance = menu;
+        MenuManager.Next = false;
+        AnimalSelection.LoadScene = QuarryKinds.LevelScene(kind);
+        LevelSelection.selectedDinoName = quarry;
+        LevelSelection.Levelno = level;
+        host.Preferences.SetString(Prefs.Animal, quarry);
+        host.Log.Info($"hunting launch: {quarry} level {level}");
+        return true;
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using PrimalHunt.Engine.Animation;
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Navigation;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Art.Creatures;
+using PrimalHunt.Game.Creatures;
+using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Weapons;
+
+namespace PrimalHunt.Game.Scenes.Jungle;
+
+/// <summary>
+/// The creature templates of the hunting scene: the eight quarry dinosaurs, the goat and the cow, and the popups and
+/// blood they spawn when shot.
+/// </summary>
+public sealed class JungleCreatures
+{
+    public const string AttackBodyTag = "AttackBody";
+    public const string AttackHeadTag = "AttackHead";
+    public const string OtherAnimalTag = "OtherAnimal";
+    public const string HeadZoneName = "Head Zone";
+    public const string ShotTextName = "Shot Text";
+    public const string ScoreTextName = "Score Text";
+    public const string BloodName = "Blood";
+
+    private const float HealthBarWidth = 1.6f;
+
+    private readonly GameHost host;
+    private readonly CreatureRigBuilder rigs;
+    private readonly Func<CreatureLook, CreatureVoice> voices;
+
+    private JungleCreatures(GameHost host, CreatureRigBuilder rigs, Func<CreatureLook, CreatureVoice> voices)
+    {
+        this.host = host;
+        this.rigs = rigs;
+        this.voices = voices;
+        ShotText = PopupTemplate<TextScript>(ShotTextName, 0.55f);
+        ScoreText = PopupTemplate<Frontend.ScoreText>(ScoreTextName, 0.7f);
+        Blood = BloodTemplate();
+    }
+
+    public Text3D ShotText { get; }
+
+    public Text3D ScoreText { get; }
+
+    public SceneObject Blood { get; }
+
+    /// <summary>Quarry templates by the controller's field: zebra, boar, bear, stag, dino1 (lion) to dino4 (wolf).</summary>
+    public SceneObject Zebra { get; private set; } = null!;
+
+    public SceneObject Boar { get; private set; } = null!;
+
+    public SceneObject Bear { get; private set; } = null!;
+
+    public SceneObject Stag { get; private set; } = null!;
+
+    public SceneObject Dino1 { get; private set; } = null!;
+
+    public SceneObject Dino2 { get; private set; } = null!;
+
+    public SceneObject Dino3 { get; private set; } = null!;
+
+    public SceneObject Dino4 { get; private set; } = null!;
+
+    public SceneObject Goat { get; private set; } = null!;
+
+    public SceneObject Cow { get; private set; } = null!;
+
+    /// <summary>Builds every template. <paramref name="voices"/> gives a look its idle, run, attack and death sounds.</summary>
+    public static JungleCreatures Build(GameHost host, CreatureRigBuilder rigs, Func<CreatureLook, CreatureVoice> voices)
+    {
+        var set = new JungleCreatures(host, rigs, voices);
+
+        // The level titles name the kinds as dinosaurs; the saved quarry codes keep the names of the first animals.
+        set.Zebra = set.Attacker(CreatureLooks.Stegosaurus);
+        set.Boar = set.Attacker(CreatureLooks.Ankylosaurus);
+        set.Bear = set.Attacker(CreatureLooks.Spinosaurus);
+        set.Stag = set.Attacker(CreatureLooks.TRex);
+        set.Dino1 = set.Attacker(CreatureLooks.Triceratops);
+        set.Dino2 = set.Attacker(CreatureLooks.Apatosaurus);
+        set.Dino3 = set.Attacker(CreatureLooks.Trinosaurus);
+        set.Dino4 = set.Attacker(CreatureLooks.Velociraptor);
+        set.Goat = set.Passive(CreatureLooks.Goat);
+        set.Cow = set.Passive(CreatureLooks.Cow);
+        return set;
+    }
+
+    private SceneObject Attacker(CreatureLook look)
+    {
+        var rig = rigs.BuildTemplate(host, look);
+        var root = rig.Root;
+        root.Tag = AttackBodyTag;
+        var voice = voices(look);
+
+        var agent = Walker(root);
+        var clips = Clips(root, rig);
+        var audio = Voice(root);
+        var body = root.AddComponent<Body>();
+        body.IsKinematic = true;
+        var bodyZone = root.AddComponent<BoxCollider>();
+        bodyZone.Center = rig.BodyZoneCenter;
+        bodyZone.Size = rig.BodyZoneSize;
+
+        var head = host.Create(HeadZoneName, rig.Head.Transform);
+        head.Tag = AttackHeadTag;
+        var headZone = head.AddComponent<BoxCollider>();
+        headZone.Center = rig.HeadZoneCenter;
+        headZone.Size = rig.HeadZoneSize;
+
+        var fill = HealthBar(root, rig.Height);
+
+        // Beside the clip player, which hands the attack clip's bite to it.
+        root.AddComponent<TakeDamage>();
+
+        var ai = root.AddComponent<AttackingAI>();
+        ai.agent = agent;
+        ai.Anim = clips;
+        ai.Audio = audio;
+        ai.IdleSound = voice.Idle;
+        ai.RunSound = voice.Run;
+        ai.Attacksound = voice.Attack;
+        ai.DeathSound = voice.Death;
+        ai.ShotText = ShotText;
+        ai.ScoreText = ScoreText;
+        ai.HeadCollider = headZone;
+        ai.BloodFX = Blood;
+        ai.healthBar = fill;
+        return root;
+    }
+
+    private SceneObject Passive(CreatureLook look)
+    {
+        var rig = rigs.BuildTemplate(host, look);
+        var root = rig.Root;
+        root.Tag = OtherAnimalTag;
+        var voice = voices(look);
+        var agent = Walker(root);
+        agent.Speed = 2f;
+        var clips = Clips(root, rig);
+        var audio = Voice(root);
+        var body = root.AddComponent<Body>();
+        body.IsKinematic = true;
+        var zone = root.AddComponent<BoxCollider>();
+
+        // One zone for the whole animal: any hit is the same mistake.
+        zone.Center = rig.BodyZoneCenter + new Vector3(0f, 0.2f, 0f);
+        zone.Size = rig.BodyZoneSize + new Vector3(0.3f, 0.6f, 0.6f);
+
+        var ai = root.AddComponent<OtherAnimalAI>();
+        ai.agent = agent;
+        ai.Anim = clips;
+        ai.Audio = audio;
+        ai.DeathSound = voice.Death;
+        ai.ShotText = ShotText;
+        ai.ScoreText = ScoreText;
+        ai.BloodFX = Blood;
+        return root;
+    }
+
+    private static NavAgent Walker(SceneObject root)
+    {
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = 0f;
+        agent.AngularSpeed = 240f;
+        agent.Acceleration = 12f;
+        agent.StoppingDistance = 1f;
+        return agent;
+    }
+
+    private static ClipPlayer Clips(SceneObject root, CreatureRig rig)
+    {
+        var player = root.AddComponent<ClipPlayer>();
+        foreach (var clip in rig.Clips)
+        {
+            player.AddClip(clip);
+        }
+
+        player.DefaultClip = player.GetState(CreatureClips.Idle1)?.Clip;
+        return player;
+    }
+
+    private static AudioSource Voice(SceneObject root)
+    {
+        var audio = root.AddComponent<AudioSource>();
+        audio.Spatial = true;
+        audio.MinDistance = 4f;
+        audio.MaxDistance = 90f;
+        return audio;
+    }
+
+    /// <summary>"Health Bar" above the creature: a dark track whose first child carries the fill image.</summary>
+    private Image HealthBar(SceneObject root, float height)
+    {
+        var bar = host.Create(AttackingAI.HealthBarName, root.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, height + 0.7f, 0f);
+        bar.AddComponent<BillBoard>().Enabled = false;
+
+        var track = host.Create("Track", bar.Transform);
+        var back = track.AddComponent<Billboard>();
+        back.Color = new Color(0.08f, 0.08f, 0.08f, 0.8f);
+        back.Size = new Vector2(HealthBarWidth + 0.08f, 0.2f);
+
+        var fillObject = host.Create("Fill", track.Transform);
+        var quad = fillObject.AddComponent<Billboard>();
+        quad.Color = Color.FromHex(0xD23C32);
+        quad.Size = new Vector2(HealthBarWidth, 0.14f);
+        var fill = fillObject.AddComponent<Image>();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        fillObject.AddComponent<HealthBarFill>().width = HealthBarWidth;
+        bar.SetActive(false);
+        return fill;
+    }
+
+    private Text3D PopupTemplate<TRise>(string name, float size)
+        where TRise : FloatingScoreText, new()
+    {
+        var popup = host.CreateTemplate(name);
+        var text = popup.AddComponent<Text3D>();
+        text.Size = size;
+        text.FaceCamera = true;
+        text.AlwaysOnTop = true;
+        popup.AddComponent<TRise>();
+        return text;
+    }
+
+    private SceneObject BloodTemplate()
+    {
+        var blood = host.CreateTemplate(BloodName);
+        var emitter = blood.AddComponent<ParticleEmitter>();
+        emitter.Kind = ParticleKind.Blood;
+        emitter.Rate = 0f;
+        emitter.BurstOnStart = 24;
+        emitter.MaxParticles = 32;
+        blood.AddComponent<DestroyParticleAfterTime>();
+        return blood;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.UI;
+using PrimalHunt.Framework.Input;
+using PrimalHunt.Game.Hunting;
+
+namespace PrimalHunt.Game.Scenes.Jungle;
+
+/// <summary>
+/// The hunting level's interface on a 1280 x 720 canvas: the heads-up display of the game panel and the pause,
+/// complete, game-over, loading and review panels, each button bound to the level controller.
+/// </summary>
+public static class JungleInterface
+{
+    public const string CanvasName = "Hunt Canvas";
+    public const string LookCanvasName = "Look Canvas";
+    public const string ReviewPanelName = "Reviewpanel";
+    public const string LookpadName = "Lookpad";
+
+    private const int LookSortOrder = -10;
+    private const int PanelSortOrder = 10;
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Builds the canvas and fills the controller's interface fields; the buttons call <paramref name="game"/>.
+    /// The zoom button is the weapons' own, which the controller hides while the shotgun is drawn.
+    /// </summary>
+    public static SceneObject Build(GameHost host, GameManager game, InterfaceStyle style, SceneObject? zoomButton)
+    {
+        var ui = new UiKit(host, style);
+
+        // The look pad lies under everything, the weapons' buttons included; the panels lie over the weapons' sights.
+        game.Lookpad = BuildLookpad(ui, NewCanvas(host, LookCanvasName, LookSortOrder).Transform);
+        var canvasObject = NewCanvas(host, CanvasName, PanelSortOrder);
+        var root = canvasObject.Transform;
+        game.GamePanel = BuildGamePanel(ui, root, game);
+        game.PausePanel = BuildPausePanel(ui, root, game);
+        game.CompletePanel = BuildCompletePanel(ui, root, game);
+        game.GameOverPanel = BuildGameOverPanel(ui, root, game);
+        game.LoadingPanel = BuildLoadingPanel(ui, root);
+        game.Reviewpanel = BuildReviewPanel(ui, root, game);
+        game.bottonzoomShotGun = zoomButton;
+        return canvasObject;
+    }
+
+    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder)
+    {
+        var obj = host.Create(name);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortOrder = sortOrder;
+        obj.AddComponent<RectTransform>();
+        return obj;
+    }
+
+    private static SceneObject BuildLookpad(UiKit ui, Transform root)
+    {
+        // The right two thirds of the screen turn the view under a finger; the buttons sit above it.
+        var pad = ui.Rect(LookpadName, root, new Vector2(0.33f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        pad.AddComponent<Image>().Color = Color.Clear;
+        pad.AddComponent<LookPad>();
+        return pad;
+    }
+
+    private static SceneObject BuildGamePanel(UiKit ui, Transform root, GameManager game)
+    {
+        var panel = ui.Stretch(GameManager.GamePanelName, root);
+
+        var score = ui.Box("Score Box", panel.Transform, TopLeft, new Vector2(24f, -20f), new Vector2(220f, 64f), TopLeft);
+        ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Style.Muted, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(190f, 22f), TopLeft);
+        game.Scoretext = ui.Label("Score", score.Transform, "0", 30, ui.Style.Text, TextAlignment.UpperLeft, new Vector2(14f, -26f), new Vector2(190f, 36f), TopLeft);
+
+        var clock = ui.Box("Clock Box", panel.Transform, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f), TopCentre);
+        ui.Label("Clock Caption", clock.Transform, "TIME LEFT", 16, ui.Style.Muted, TextAlignment.UpperCenter, new Vector2(0f, -6f), new Vector2(190f, 22f), TopCentre);
+        game.Timertext = ui.Label("Timer", clock.Transform, "0 : 0", 30, ui.Style.Text, TextAlignment.UpperCenter, new Vector2(0f, -26f), new Vector2(190f, 36f), TopCentre);
+
+        var kills = ui.Box("Kills Box", panel.Transform, TopRight, new Vector2(-110f, -20f), new Vector2(200f, 64f), TopRight);
+        ui.Label("Kills Caption", kills.Transform, "KILLS", 16, ui.Style.Muted, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
+        game.AnimalRemanText = ui.Label("Kills", kills.Transform, "0 / 0", 30, ui.Style.Text, TextAlignment.UpperRight, new Vector2(-14f, -26f), new Vector2(170f, 36f), TopRight);
+
+        ui.Button("Pause Button", panel.Transform, "II", TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), TopRight, () =>
+        {
+            game.GamePanelSelect(GameManager.PausePanelName);
+            game.ShowPauseAd();
+        });
+
+        var health = ui.Box("Health Box", panel.Transform, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f), BottomLeft);
+        ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Style.Muted, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(200f, 22f), TopLeft);
+        game.HealthSlider = ui.Bar("Health", health.Transform, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Style.Health, 100f);
+
+        var ammo = ui.Box("Ammo Box", panel.Transform, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 60f), BottomRight);
+        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Style.Muted, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
+        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Style.Text, TextAlignment.LowerRight, new Vector2(-14f, 6f), new Vector2(170f, 34f), BottomRight);
+
+        return panel;
+    }
+
+    private static SceneObject BuildPausePanel(UiKit ui, Transform root, GameManager game)
+    {
+        var panel = ui.Overlay(GameManager.PausePanelName, root);
+        var card = ui.Card(panel.Transform, "PAUSED", new Vector2(460f, 400f));
+        ui.Button("Resume Button", card.Transform, "RESUME", Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), Centre, game.Resume);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), Centre, game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), Centre, game.Menu);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildCompletePanel(UiKit ui, Transform root, GameManager game)
+    {
+        var panel = ui.Overlay(GameManager.CompletePanelName, root);
+        var card = ui.Card(panel.Transform, "LEVEL COMPLETE", new Vector2(560f, 480f));
+        game.HeadShotTextLComplte = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 90f);
+        game.BodyShottextLComplete = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 40f);
+        game.ScoreTextLComlete = ui.Stat(card.Transform, "Score", "SCORE", -10f);
+        ui.Button("Next Button", card.Transform, "NEXT", Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), Centre, () =>
+        {
+            game.ShowCompleteAd();
+            game.Next();
+        });
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, new Vector2(-85f, -180f), new Vector2(150f, 56f), Centre, game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(85f, -180f), new Vector2(150f, 56f), Centre, game.Menu);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildGameOverPanel(UiKit ui, Transform root, GameManager game)
+    {
+        var panel = ui.Overlay(GameManager.GameOverPanelName, root);
+        var card = ui.Card(panel.Transform, "GAME OVER", new Vector2(560f, 420f));
+        game.HeadShotTextGOver = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 70f);
+        game.ScoretextGOver = ui.Stat(card.Transform, "Score", "SCORE", 20f);
+        ui.Button("Restart Button", card.Transform, "TRY AGAIN", Centre, new Vector2(0f, -70f), new Vector2(320f, 64f), Centre, () =>
+        {
+            game.ShowGameOverAd();
+            game.Restart();
+        });
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -150f), new Vector2(320f, 56f), Centre, game.Menu);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildLoadingPanel(UiKit ui, Transform root)
+    {
+        var panel = ui.Stretch(GameManager.LoadingPanelName, root);
+        panel.AddComponent<Image>().Color = ui.Style.Backdrop;
+        ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Style.Text, TextAlignment.MiddleCenter, Vector2.Zero, new Vector2(600f, 80f), Centre);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildReviewPanel(UiKit ui, Transform root, GameManager game)
+    {
+        var panel = ui.Overlay(ReviewPanelName, root);
+        var card = ui.Card(panel.Transform, "ENJOYING THE HUNT?", new Vector2(560f, 320f));
+        ui.Label("Review Text", card.Transform, "Tell other hunters: rate the game.", 22, ui.Style.Text, TextAlignment.MiddleCenter, new Vector2(0f, 30f), new Vector2(500f, 40f), Centre);
+        ui.Button("Rate Button", card.Transform, "RATE", Centre, new Vector2(-90f, -70f), new Vector2(160f, 60f), Centre, () =>
+        {
+            game.Rate();
+            panel.SetActive(false);
+        });
+        ui.Button("Later Button", card.Transform, "LATER", Centre, new Vector2(90f, -70f), new Vector2(160f, 60f), Centre, () => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
+    }
+}

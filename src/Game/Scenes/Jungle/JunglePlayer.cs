@@ -1,0 +1,67 @@
+using System.Numerics;
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Framework.Aiming;
+using PrimalHunt.Framework.Camera;
+using PrimalHunt.Framework.Input;
+using PrimalHunt.Framework.Movement;
+using PrimalHunt.Framework.Player;
+
+namespace PrimalHunt.Game.Scenes.Jungle;
+
+/// <summary>The hunter: the first-person body with its movement, health and input, and the eye camera tagged "MainCamera".</summary>
+public static class JunglePlayer
+{
+    public const string PlayerName = "Player";
+    public const string PlayerTag = "Player";
+    public const string CameraName = "Main Camera";
+    public const string CameraTag = "MainCamera";
+
+    /// <summary>The player's own layer, which shots and the walkable-area builder leave alone.</summary>
+    public const int PlayerLayer = 8;
+
+    public static SceneObject Build(GameHost host, JungleLayout layout, out SceneObject camera)
+    {
+        var start = layout.PlayerStarts[0];
+        var player = host.Create(PlayerName);
+        player.Tag = PlayerTag;
+        player.Layer = PlayerLayer;
+        player.Transform.Position = start;
+
+        var body = player.AddComponent<CharacterBody>();
+        body.Radius = 0.4f;
+        body.Height = 1.8f;
+        body.Center = new Vector3(0f, 0.9f, 0f);
+
+        player.AddComponent<InputControl>();
+        var movement = player.AddComponent<MovementController>();
+        movement.useBounds = true;
+        movement.boundsMin = new Vector2(-JungleLayout.WalkableHalfSize, -JungleLayout.WalkableHalfSize);
+        movement.boundsMax = new Vector2(JungleLayout.WalkableHalfSize, JungleLayout.WalkableHalfSize);
+        movement.waterLevel = layout.WaterLevel;
+        movement.footstepSource = player.AddComponent<AudioSource>();
+
+        var controller = player.AddComponent<PlayerController>();
+        controller.painSource = player.GetComponent<AudioSource>();
+
+        // The heads-up display shows the rounds in the magazine itself.
+        controller.showAmmo = false;
+        player.AddComponent<AimingController>();
+
+        camera = host.Create(CameraName);
+        camera.Tag = CameraTag;
+        camera.Transform.Position = start + new Vector3(0f, 1.6f, 0f);
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 60f;
+        lens.Near = 0.05f;
+        lens.Far = 600f;
+        camera.AddComponent<AudioListener>();
+        var view = camera.AddComponent<CameraController>();
+        view.playerObj = player;
+        view.eyeHeight = 1.6f;
+        return player;
+    }
+}

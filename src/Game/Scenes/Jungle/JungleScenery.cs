@@ -1,0 +1,188 @@
+using System.Numerics;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Art;
+using PrimalHunt.Game.Art.Meshes;
+using PrimalHunt.Game.Art.Props;
+using PrimalHunt.Game.Art.Terrain;
+
+namespace PrimalHunt.Game.Scenes.Jungle;
+
+/// <summary>The hunting map's ground, lake, trees, rocks and grass. Trees and rocks are solid and block the creatures' paths.</summary>
+public static class JungleScenery
+{
+    public const string GroundName = "Terrain";
+    public const string WaterName = "Lake";
+    public const string WaterTag = "Water";
+    public const int WaterLayer = 18;
+
+    private const int TreeCount = 150;
+    private const int RockCount = 45;
+    private const int GrassPatches = 36;
+    private const int TuftsPerPatch = 40;
+
+    /// <summary>Builds the scenery and returns the solid obstacles standing on the ground.</summary>
+    public static List<Collider> Build(GameHost host, JungleLayout layout)
+    {
+        var obstacles = new List<Collider>();
+        BuildGround(host, layout);
+        BuildWater(host, layout);
+        BuildTrees(host, layout, obstacles);
+        BuildRocks(host, layout, obstacles);
+        BuildGrass(host, layout);
+        return obstacles;
+    }
+
+    private static void BuildGround(GameHost host, JungleLayout layout)
+    {
+        var field = layout.Ground;
+        var ground = host.Create(GroundName);
+        ground.Transform.Position = new Vector3(field.Origin.X, 0f, field.Origin.Y);
+        var collider = ground.AddComponent<HeightFieldCollider>();
+        collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
+
+        var material = ArtMaterials.Vertex("Ground");
+        foreach (var chunk in TerrainMesh.BuildChunks(field, TerrainPalette.Jungle, layout.WaterLevel, seed: layout.Terrain.Seed))
+        {
+            // Chunk vertices are in world space, so the chunks sit at the origin rather than under the ground object.
+            var piece = host.Create(chunk.Mesh.Name);
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Mesh = chunk.Mesh;
+            renderer.Material = material;
+            renderer.Dynamic = false;
+        }
+    }
+
+    private static void BuildWater(GameHost host, JungleLayout layout)
+    {
+        var size = (layout.LakeRadius * 2f) + 16f;
+        var water = host.Create(WaterName);
+        water.Tag = WaterTag;
+        water.Layer = WaterLayer;
+        water.Transform.Position = new Vector3(layout.LakeCenter.X, layout.WaterLevel, layout.LakeCenter.Y);
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Mesh = WaterSurface.Build(size, size, 8);
+        renderer.Material = ArtMaterials.Water();
+        renderer.Dynamic = false;
+
+        // A thin trigger at the surface: shots see it and carry on below, walkers wade through.
+        var surface = water.AddComponent<BoxCollider>();
+        surface.IsTrigger = true;
+        surface.Size = new Vector3(size, 0.1f, size);
+    }
+
+    private static void BuildTrees(GameHost host, JungleLayout layout, List<Collider> obstacles)
+    {
+        var random = new ArtRandom(21);
+        var material = ArtMaterials.Vertex("Trees");
+        var kinds = new[]
+        {
+            Trees.Broadleaf(1), Trees.Broadleaf(2), Trees.Broadleaf(3), Trees.Palm(1), Trees.Palm(2), Trees.Conifer(1), Trees.Conifer(2),
+        };
+        var parent = host.Create("Trees").Transform;
+        var placed = 0;
+        for (var attempt = 0; placed < TreeCount && attempt < TreeCount * 20; attempt++)
+        {
+            var x = random.Range(-130f, 130f);
+            var z = random.Range(-130f, 130f);
+            var p = layout.OnGround(x, z);
+
+            // Keep the clearing open and the trees off the shore and the markers.
+            if (new Vector2(x, z).Length() < 26f || !IsNearlyDry(layout, x, z) || !layout.IsClearOfMarkers(p, 6f))
+            {
+                continue;
+            }
+
+            var tree = host.Create("Tree", parent);
+            tree.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
+            var scale = random.Range(0.85f, 1.3f);
+            tree.Transform.LocalScale = new Vector3(scale);
+            var renderer = tree.AddComponent<MeshRenderer>();
+            renderer.Mesh = kinds[random.Range(0, kinds.Length)];
+            renderer.Material = material;
+            renderer.Dynamic = false;
+
+            var trunk = tree.AddComponent<CapsuleCollider>();
+            trunk.Radius = 0.45f;
+            trunk.Height = 6f;
+            trunk.Center = new Vector3(0f, 3f, 0f);
+            obstacles.Add(trunk);
+            placed++;
+        }
+    }
+
+    private static void BuildRocks(GameHost host, JungleLayout layout, List<Collider> obstacles)
+    {
+        var random = new ArtRandom(33);
+        var material = ArtMaterials.Vertex("Rocks");
+        var parent = host.Create("Rocks").Transform;
+        var placed = 0;
+        for (var attempt = 0; placed < RockCount && attempt < RockCount * 20; attempt++)
+        {
+            var x = random.Range(-125f, 125f);
+            var z = random.Range(-125f, 125f);
+            var p = layout.OnGround(x, z);
+            if (new Vector2(x, z).Length() < 16f || !layout.IsClearOfMarkers(p, 5f))
+            {
+                continue;
+            }
+
+            var size = random.Range(0.8f, 3.2f);
+            var rock = host.Create("Rock", parent);
+            rock.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
+            var renderer = rock.AddComponent<MeshRenderer>();
+            renderer.Mesh = Rocks.Rock(placed + 1, size);
+            renderer.Material = material;
+            renderer.Dynamic = false;
+            var box = rock.AddComponent<BoxCollider>();
+            box.Size = new Vector3(size * 0.8f, size * 0.6f, size * 0.8f);
+            box.Center = new Vector3(0f, size * 0.25f, 0f);
+            obstacles.Add(box);
+            placed++;
+        }
+    }
+
+    private static void BuildGrass(GameHost host, JungleLayout layout)
+    {
+        // Tufts are merged patch by patch: hundreds of them cost a few dozen draws.
+        var random = new ArtRandom(45);
+        var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Bush(1) };
+        var material = ArtMaterials.Vertex("Grass");
+        var parent = host.Create("Grass").Transform;
+        var parts = new List<MeshPart>(TuftsPerPatch);
+        for (var patch = 0; patch < GrassPatches; patch++)
+        {
+            var centre = new Vector2(random.Range(-110f, 110f), random.Range(-110f, 110f));
+            parts.Clear();
+            for (var i = 0; i < TuftsPerPatch; i++)
+            {
+                var offset = random.InsideUnitCircle() * 14f;
+                var x = centre.X + offset.X;
+                var z = centre.Y + offset.Y;
+                if (!IsNearlyDry(layout, x, z))
+                {
+                    continue;
+                }
+
+                var mesh = tufts[random.Range(0, tufts.Length)];
+                var scale = random.Range(0.7f, 1.4f);
+                parts.Add(new MeshPart(mesh, Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
+            }
+
+            if (parts.Count == 0)
+            {
+                continue;
+            }
+
+            var patchObject = host.Create("Grass Patch", parent);
+            var renderer = patchObject.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
+            renderer.Material = material;
+            renderer.Dynamic = false;
+        }
+    }
+
+    private static bool IsNearlyDry(JungleLayout layout, float x, float z) =>
+        Vector2.Distance(new Vector2(x, z), layout.LakeCenter) > layout.LakeRadius + 3f;
+}

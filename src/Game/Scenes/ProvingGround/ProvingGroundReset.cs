@@ -1,0 +1,23 @@
+using System.Collections;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Sequences;
+using PrimalHunt.Framework.Player;
+
+namespace PrimalHunt.Game.Scenes.ProvingGround;
+
+/// <summary>The proving ground's stand-in for a level controller: after the player's death fade it loads the ground afresh.</summary>
+public sealed class ProvingGroundReset : Behaviour, IGameOverReceiver
+{
+    /// <summary>Seconds of black before the reload.</summary>
+    public float delay = 1f;
+
+    public bool IsSurvivalController => false;
+
+    public void StartGameOver() => StartSequence("GameOver", Reload());
+
+    private IEnumerator Reload()
+    {
+        yield return Wait.Seconds(delay);
+        Scenes.Load(Scenes.ActiveName);
+    }
+}

@@ -1,0 +1,23 @@
+using PrimalHunt.Engine.Objects;
+
+namespace PrimalHunt.Game.Weapons;
+
+/// <summary>Keeps its object turned toward the main camera (health bars, labels).</summary>
+public sealed class BillBoard : Behaviour
+{
+    private SceneObject? mainCamera;
+
+    protected override void OnFrame()
+    {
+        if (!SceneObject.IsAlive(mainCamera))
+        {
+            mainCamera = Host.FindWithTag("MainCamera");
+            if (mainCamera is null)
+            {
+                return;
+            }
+        }
+
+        Transform.LookAt(mainCamera!.Transform.Position);
+    }
+}

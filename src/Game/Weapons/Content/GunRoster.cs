@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace PrimalHunt.Game.Weapons.Content;
+
+/// <summary>
+/// The authored values of the ten guns and the grenade, read like an inspector: what makes a pump shotgun, an
+/// assault rifle and a bolt sniper feel different in the hand.
+/// </summary>
+internal static class GunRoster
+{
+    public const string GrenadeName = "Frag Grenade";
+
+    /// <summary>Model placement under the weapon object, per kind: right of and below the eye, ahead of it.</summary>
+    public static readonly Vector3 RifleRest = new(0.12f, -0.13f, -0.32f);
+
+    public static readonly Vector3 LongRest = new(0.11f, -0.12f, -0.36f);
+
+    public static readonly Vector3 ThrowRest = new(0.16f, -0.16f, -0.3f);
+
+    public static void Author(int index, WeaponBehavior w)
+    {
+        switch (index)
+        {
+            case 0:
+                PumpShotgun(w, pellets: 8, spread: 0.055f, damage: 14f, shells: 8);
+                w.fireRate = 0.85f;
+                w.kickUp = 9f;
+                break;
+            case 1:
+                // The backup weapon: light, quick and forgiving.
+                Automatic(w, damage: 9f, fireRate: 0.075f, magazine: 30, spread: 0.016f);
+                w.fireModeSelectable = true;
+                w.burstAndAuto = true;
+                w.kickUp = 2.2f;
+                w.kickSide = 1.2f;
+                w.reloadTime = 1.55f;
+                w.readyTime = 0.45f;
+                break;
+            case 2:
+                Automatic(w, damage: 16f, fireRate: 0.1f, magazine: 30, spread: 0.022f);
+                w.fireModeSelectable = true;
+                w.kickUp = 4.2f;
+                w.kickSide = 2.4f;
+                w.useViewClimb = true;
+                w.viewClimbUp = 1.2f;
+                w.reloadTime = 1.9f;
+                break;
+            case 3:
+                Automatic(w, damage: 13f, fireRate: 0.085f, magazine: 30, spread: 0.014f);
+                w.fireModeSelectable = true;
+                w.burstAndAuto = true;
+                w.burstFire = true;
+                w.kickUp = 3f;
+                w.useViewClimb = true;
+                w.reloadTime = 1.75f;
+                break;
+            case 4:
+                BoltSniper(w, damage: 60f, magazine: 5, shellByShell: false);
+                w.fireRate = 1.3f;
+                w.reloadTime = 2.2f;
+                break;
+            case 5:
+                BoltSniper(w, damage: 75f, magazine: 5, shellByShell: true);
+                w.fireRate = 1.5f;
+                w.reloadTime = 0.75f;
+                w.reloadLastTime = 0.9f;
+                break;
+            case 6:
+                Automatic(w, damage: 11f, fireRate: 0.065f, magazine: 35, spread: 0.02f);
+                w.fireModeSelectable = true;
+                w.burstAndAuto = true;
+                w.kickUp = 2.6f;
+                w.kickSide = 1.8f;
+                w.readyTime = 0.4f;
+                w.reloadTime = 1.5f;
+                break;
+            case 7:
+                Automatic(w, damage: 14f, fireRate: 0.09f, magazine: 30, spread: 0.015f);
+                w.fireModeSelectable = true;
+                w.kickUp = 3.2f;
+                w.useViewClimb = true;
+                w.useRecoilIncrease = true;
+                w.reloadTime = 1.7f;
+                break;
+            case 8:
+                Automatic(w, damage: 15f, fireRate: 0.08f, magazine: 30, spread: 0.012f);
+                w.fireModeSelectable = true;
+                w.burstAndAuto = true;
+                w.burstFire = true;
+                w.burstShots = 3;
+                w.kickUp = 3.4f;
+                w.useViewClimb = true;
+                w.useRecoilIncrease = true;
+                w.reloadTime = 1.8f;
+                break;
+            case 9:
+                PumpShotgun(w, pellets: 10, spread: 0.07f, damage: 12f, shells: 6);
+                w.fireRate = 0.75f;
+                w.kickUp = 10f;
+                w.range = 35f;
+                break;
+        }
+    }
+
+    public static void AuthorGrenade(WeaponBehavior w)
+    {
+        w.haveWeapon = true;
+        w.cycleSelect = false;
+        w.droppable = false;
+        w.addsToTotalWeaps = false;
+        w.doReload = false;
+        w.ammo = 3;
+        w.maxAmmo = 6;
+        w.bulletsPerClip = 0;
+        w.bulletsToReload = 0;
+        w.fireOnRelease = true;
+        w.useWeaponKick = false;
+        w.pullProjectileForce = true;
+        w.projectileForce = 14f;
+        w.minimumProjForce = 4f;
+        w.projRotUp = 4f;
+        w.projRotSide = 2f;
+        w.projSpawnForward = 0.6f;
+        w.fireRate = 0.6f;
+        w.pullTime = 0.35f;
+        w.releaseTime = 0.3f;
+        w.maxHoldTime = 1.5f;
+        w.fuseTime = 3f;
+        w.readyTime = 0.4f;
+        w.canZoom = false;
+        w.useTracers = false;
+        w.doCamReleaseAnim1 = true;
+        w.showAimingCrosshair = false;
+    }
+
+    private static void Common(WeaponBehavior w)
+    {
+        w.spawnShell = true;
+        w.useTracers = true;
+        w.tracerDist = 4f;
+        w.tracerSwimDist = 1f;
+        w.tracerDistTp = 2f;
+        w.tracerOffset = new Vector3(0.1f, -0.08f, 0.6f);
+        w.shadeWeapon = true;
+        w.offhandMeleeAttack = true;
+        w.offhandMeleeDamage = 40f;
+        w.readyTime = 0.55f;
+    }
+
+    private static void Automatic(WeaponBehavior w, float damage, float fireRate, int magazine, float spread)
+    {
+        Common(w);
+        w.damage = damage;
+        w.fireRate = fireRate;
+        w.bulletsPerClip = magazine;
+        w.bulletsToReload = magazine;
+        w.bulletsLeft = magazine;
+        w.ammo = magazine * 6;
+        w.maxAmmo = magazine * 10;
+        w.shotSpread = spread;
+        w.range = 150f;
+        w.force = 250;
+        w.kickRoll = 8f;
+        w.shotsBeforeRecoil = 4;
+        w.zoomFOV = 45f;
+        w.reloadAnimSpeed = 1f;
+    }
+
+    private static void PumpShotgun(WeaponBehavior w, int pellets, float spread, float damage, int shells)
+    {
+        Common(w);
+        w.projectileCount = pellets;
+        w.shotSpread = spread;
+        w.damage = damage;
+        w.force = 120;
+        w.range = 45f;
+        w.semiAuto = true;
+        w.bulletsPerClip = shells;
+        w.bulletsToReload = 1;
+        w.bulletsLeft = shells;
+        w.ammo = shells * 5;
+        w.maxAmmo = shells * 10;
+        w.reloadTime = 0.55f;
+        w.reloadLastTime = 0.8f;
+        w.shellRldAnimSpeed = 1f;
+        w.kickSide = 2.5f;
+        w.kickRoll = 12f;
+        w.shellEjectDelay = 0.35f;
+        w.zoomFOV = 50f;
+        w.readyTime = 0.65f;
+    }
+
+    private static void BoltSniper(WeaponBehavior w, float damage, int magazine, bool shellByShell)
+    {
+        Common(w);
+        w.damage = damage;
+        w.semiAuto = true;
+        w.range = 400f;
+        w.force = 600;
+        w.bulletsPerClip = magazine;
+        w.bulletsToReload = shellByShell ? 1 : magazine;
+        w.bulletsLeft = magazine;
+        w.ammo = magazine * 5;
+        w.maxAmmo = magazine * 10;
+        w.shotSpread = 0.004f;
+        w.kickUp = 8f;
+        w.kickSide = 1f;
+        w.kickRoll = 6f;
+        w.zoomFOV = 14f;
+        w.zoomSensitivity = 0.15f;
+        w.shellEjectDelay = 0.55f;
+        w.readyTime = 0.7f;
+        w.showZoomedCrosshair = false;
+        w.useTracers = false;
+    }
+}

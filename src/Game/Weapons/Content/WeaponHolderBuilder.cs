@@ -1,0 +1,250 @@
+using System.Numerics;
+using PrimalHunt.Engine.Animation;
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Framework.Camera;
+using PrimalHunt.Framework.Player;
+using PrimalHunt.Framework.Pooling;
+using PrimalHunt.Framework.Projectiles;
+using PrimalHunt.Game.Art;
+using PrimalHunt.Game.Art.Audio;
+using PrimalHunt.Game.Art.Meshes;
+using PrimalHunt.Game.Art.Weapons;
+
+namespace PrimalHunt.Game.Weapons.Content;
+
+/// <summary>
+/// The weapon holder of the level scenes: the object under the first-person camera that carries the player's
+/// weapons in their fixed order, with the inventory, the shared sound players and the camera clips.
+/// </summary>
+public static class WeaponHolderBuilder
+{
+    public const string HolderName = "Weapon Holder";
+    public const string ModelName = "Model";
+
+    /// <summary>The object names of the ten guns, in weapon order: the index is the gun shop's gun number.</summary>
+    public static readonly IReadOnlyList<string> GunNames =
+        ["Shotgun", "MP5", "AK47", "M4", "Sniper 1", "Sniper 2", "Cqc-11", "G36c", "Hk416", "Mp133"];
+
+    public const string FlashName = "Muzzle Flash";
+    public const string ShellPortName = "Shell Port";
+
+    /// <summary>
+    /// The weapon holder of a level scene, under <paramref name="camera"/>, for <paramref name="player"/> (whose
+    /// object carries the kit's player, movement, aiming and input components): the ten guns in their order with
+    /// models, sounds, clips, muzzle flashes and shell ejection, a frag grenade, the weapons' heads-up pieces, and
+    /// <see cref="GunSelected"/> so the gun chosen in the shop is drawn first. Shells and thrown grenades go into the
+    /// player controller's pool (made here when it has none). <paramref name="firstWeapon"/> is the gun drawn when
+    /// no saved choice applies (the survival scene).
+    /// </summary>
+    public static SceneObject Build(GameHost host, SceneObject player, SceneObject camera, SoundBank? sounds = null, int firstWeapon = 0)
+    {
+        sounds ??= new SoundBank();
+        var controller = player.GetComponent<PlayerController>()!;
+        var holder = CreateHolder(host, player, camera);
+        var inventory = holder.GetComponent<PlayerWeapons>()!;
+        var hud = WeaponHudBuilder.Build(host, controller, WeaponHudSprites.Make());
+        var scope = WeaponHudBuilder.ScopeOverlay(hud);
+
+        var pool = controller.pool ??= host.Create("Weapon Pool").AddComponent<ObjectPool>();
+        var shellIndex = AddTemplate(pool, ShellTemplate(host, sounds));
+        var grenadeIndex = AddTemplate(pool, GrenadeTemplate(host, sounds));
+
+        // Rays start inside the player's own capsule, but the melee sweep would touch it: keep its layer out.
+        var mask = player.Layer == 0 ? LayerMask.Everything : LayerMask.Everything.Without(player.Layer);
+        var models = new WeaponModelBuilder();
+        for (var i = 0; i < GunNames.Count; i++)
+        {
+            var weapon = AddWeapon(holder, GunNames[i]);
+            GunRoster.Author(i, weapon);
+            weapon.bulletMask = mask;
+            weapon.shellRBPoolIndex = shellIndex;
+            FitArtGun(weapon, models.BuildGunOn(host, GunNames[i], weapon.weaponMesh), sounds);
+            if (i is 4 or 5)
+            {
+                weapon.ScopeImage = scope;
+                weapon.GunsObject = [weapon.weaponMesh];
+            }
+        }
+
+        var grenade = AddWeapon(holder, GunRoster.GrenadeName);
+        GunRoster.AuthorGrenade(grenade);
+        grenade.bulletMask = mask;
+        grenade.projectilePoolIndex = grenadeIndex;
+        grenade.readySnd = sounds.Draw();
+        grenade.pullSnd = sounds.BowPull();
+        grenade.fireSnd = sounds.BowRelease();
+        grenade.noammoSnd = sounds.EmptyClick();
+        GrenadeModel(host, grenade);
+
+        inventory.grenadeOrder = [grenade.SceneObject];
+        inventory.firstWeapon = firstWeapon;
+        inventory.changesnd = sounds.Draw();
+        holder.AddComponent<GunSelected>()._PlayerWeapon = inventory;
+        return holder;
+    }
+
+    /// <summary>
+    /// Makes an empty holder under <paramref name="camera"/> (the object tagged "MainCamera", carrying the kit's
+    /// camera controller) for <paramref name="player"/>: the inventory, its three sound players (fire, weapon,
+    /// second automatic fire), the look control and the camera clips. Weapons are added with <see cref="AddWeapon"/>.
+    /// </summary>
+    public static SceneObject CreateHolder(GameHost host, SceneObject player, SceneObject camera)
+    {
+        var holder = host.Create(HolderName, camera.Transform);
+        for (var channel = 0; channel < 3; channel++)
+        {
+            var source = holder.AddComponent<AudioSource>();
+            source.Spatial = false;
+            source.PlayOnStart = false;
+        }
+
+        var inventory = holder.AddComponent<PlayerWeapons>();
+        inventory.playerObj = player;
+        inventory.cameraObj = camera;
+
+        var cameraController = camera.GetComponent<CameraController>();
+        if (cameraController is not null)
+        {
+            cameraController.weaponObj = holder;
+        }
+
+        if (camera.GetComponent<SmoothMouseLook>() is null)
+        {
+            camera.AddComponent<SmoothMouseLook>().playerObj = player;
+        }
+
+        var clips = camera.GetComponent<ClipPlayer>() ?? camera.AddComponent<ClipPlayer>();
+        HolderClips.AddCameraClips(clips, HolderName);
+        return holder;
+    }
+
+    /// <summary>
+    /// Adds a weapon object named <paramref name="name"/> at the end of the holder's weapon order: its
+    /// <see cref="WeaponBehavior"/>, its sprint poses and an empty model (named "Model") with a clip player.
+    /// </summary>
+    public static WeaponBehavior AddWeapon(SceneObject holder, string name)
+    {
+        var host = holder.Host;
+        var weaponObject = host.Create(name, holder.Transform);
+        HolderClips.AddSprintClips(weaponObject.AddComponent<ClipPlayer>());
+        var model = host.Create(ModelName, weaponObject.Transform);
+        model.AddComponent<ClipPlayer>().PlayAutomatically = false;
+
+        var weapon = weaponObject.AddComponent<WeaponBehavior>();
+        weapon.weaponMesh = model;
+        var inventory = holder.GetComponent<PlayerWeapons>()!;
+        inventory.weaponOrder = [.. inventory.weaponOrder, weaponObject];
+        return weapon;
+    }
+
+    /// <summary>Places <paramref name="weapon"/>'s model at its rest spot and gives it the gun clips.</summary>
+    public static void FitModel(WeaponBehavior weapon, Vector3 rest, GunMotion motion)
+    {
+        weapon.weaponMesh.Transform.LocalPosition = rest;
+        HolderClips.AddGunClips(weapon.weaponMesh.GetComponent<ClipPlayer>()!, rest, motion);
+    }
+
+    /// <summary>
+    /// Dresses <paramref name="weapon"/> with an art gun built on its model: the gun's own clips, a muzzle flash and
+    /// light at the muzzle, a shell port, and the gun's sounds.
+    /// </summary>
+    public static void FitArtGun(WeaponBehavior weapon, GunModel gun, SoundBank sounds)
+    {
+        var host = weapon.Host;
+        var longGun = gun.Scope is not null;
+        weapon.weaponMesh.Transform.LocalPosition = longGun ? GunRoster.LongRest : GunRoster.RifleRest;
+        var clips = weapon.weaponMesh.GetComponent<ClipPlayer>()!;
+        foreach (var clip in gun.Clips)
+        {
+            clips.AddClip(clip);
+        }
+
+        var flash = host.Create(FlashName, gun.Muzzle.Transform);
+        var flashView = flash.AddComponent<MeshRenderer>();
+        flashView.Mesh = FlashMesh;
+        flashView.Material = FlashMaterial;
+        flash.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);
+        var light = host.Create("Muzzle Light", gun.Muzzle.Transform);
+        var lamp = light.AddComponent<Light>();
+        lamp.Kind = LightKind.Point;
+        lamp.Color = new Color(1f, 0.78f, 0.45f);
+        lamp.Range = 6f;
+        weapon.muzzleFlash = flash.Transform;
+        weapon.muzzleLightObj = light;
+
+        var port = host.Create(ShellPortName, gun.Pivot.Transform);
+        port.Transform.LocalPosition = new Vector3(0.025f, 0.03f, gun.Muzzle.Transform.LocalPosition.Z * 0.35f);
+        weapon.shellEjectPosition = port.Transform;
+
+        var shellByShell = weapon.bulletsToReload < weapon.bulletsPerClip;
+        weapon.fireSnd = sounds.Gunshot(gun.Gun);
+        weapon.reloadSnd = shellByShell ? sounds.ShellInsert() : sounds.Reload();
+        weapon.reloadLastSnd = gun.Action == GunAction.Pump ? sounds.PumpAction() : sounds.BoltAction();
+        weapon.noammoSnd = sounds.EmptyClick();
+        weapon.readySnd = sounds.Draw();
+        weapon.meleeSnd = sounds.BowRelease();
+    }
+
+    private static readonly Mesh FlashMesh = Shapes.Cone(0.045f, 0.16f, new Color(1f, 0.85f, 0.5f), 7);
+
+    private static readonly Material FlashMaterial = new("Muzzle Flash", Color.White)
+    {
+        Unlit = true,
+        Transparent = true,
+        Emission = new Color(1f, 0.7f, 0.3f),
+    };
+
+    private static int AddTemplate(ObjectPool pool, SceneObject template)
+    {
+        pool.templates = [.. pool.templates, template];
+        return pool.templates.Length - 1;
+    }
+
+    private static SceneObject ShellTemplate(GameHost host, SoundBank sounds)
+    {
+        var shell = host.CreateTemplate("Shell");
+        var body = shell.AddComponent<Body>();
+        body.Mass = 0.01f;
+        body.UseGravity = false;
+        var view = shell.AddComponent<MeshRenderer>();
+        view.Mesh = Shapes.Cylinder(0.006f, 0.03f, Color.FromHex(0xC9A23B), 6);
+        view.Material = ArtMaterials.Vertex("Brass");
+        shell.AddComponent<Shell>().bounceSounds = [sounds.ShellInsert()];
+        return shell;
+    }
+
+    private static SceneObject GrenadeTemplate(GameHost host, SoundBank sounds)
+    {
+        var grenade = host.CreateTemplate("Thrown Grenade");
+        grenade.AddComponent<SphereCollider>().Radius = 0.06f;
+        grenade.AddComponent<Body>().Mass = 0.4f;
+        var view = grenade.AddComponent<MeshRenderer>();
+        view.Mesh = Shapes.Sphere(0.06f, Color.FromHex(0x3E4A2C), 8, 6);
+        view.Material = ArtMaterials.Vertex("Grenade");
+        var source = grenade.AddComponent<AudioSource>();
+        source.Spatial = true;
+        var projectile = grenade.AddComponent<GrenadeProjectile>();
+        projectile.audioSource = source;
+        projectile.explosionSound = sounds.Explosion();
+        return grenade;
+    }
+
+    private static void GrenadeModel(GameHost host, WeaponBehavior grenade)
+    {
+        var model = grenade.weaponMesh;
+        model.Transform.LocalPosition = GunRoster.ThrowRest;
+        var view = model.AddComponent<MeshRenderer>();
+        view.Mesh = Shapes.Sphere(0.05f, Color.FromHex(0x3E4A2C), 10, 7);
+        view.Material = ArtMaterials.Vertex("Grenade");
+        var lever = host.Create("Lever", model.Transform);
+        lever.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var leverView = lever.AddComponent<MeshRenderer>();
+        leverView.Mesh = Shapes.Box(new Vector3(0.015f, 0.03f, 0.05f), Color.FromHex(0x8A8F96));
+        leverView.Material = view.Material;
+        HolderClips.AddThrowClips(model.GetComponent<ClipPlayer>()!, GunRoster.ThrowRest);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.UI;
+using PrimalHunt.Framework.Input;
+using PrimalHunt.Framework.Player;
+
+namespace PrimalHunt.Game.Weapons.Content;
+
+/// <summary>
+/// The heads-up pieces the weapons drive: the ammunition display template, the crosshair and hit marker, the
+/// sniper scope overlay and the zoom, reload and fire-mode buttons. Wired into the player controller.
+/// </summary>
+public static class WeaponHudBuilder
+{
+    public const string HudName = "Weapons HUD";
+    public const string AmmoDisplayName = "Ammo Display";
+    public const string CrosshairName = "Crosshair";
+    public const string HitMarkerName = "Hit Marker";
+    public const string ScopeOverlayName = "Scope Overlay";
+    public const string ZoomButtonName = "Zoom Button";
+    public const string ReloadButtonName = "Reload Button";
+    public const string FireModeButtonName = "Fire Mode Button";
+
+    /// <summary>Builds the pieces and hands the crosshair, hit marker and ammunition template to <paramref name="player"/>.</summary>
+    public static SceneObject Build(GameHost host, PlayerController player, WeaponHudArt art)
+    {
+        var hud = host.Create(HudName);
+        var canvas = hud.AddComponent<Canvas>();
+        canvas.SortOrder = 5;
+        hud.AddComponent<RectTransform>();
+
+        // First child, so everything else draws over it.
+        var scope = Element(host, hud, ScopeOverlayName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var scopeImage = scope.AddComponent<Image>();
+        scopeImage.Sprite = art.ScopeSprite;
+        scopeImage.Color = art.ScopeSprite is null ? new Color(0f, 0f, 0f, 0.85f) : Color.White;
+        scopeImage.RaycastTarget = false;
+        scope.SetActive(false);
+
+        var centre = new Vector2(0.5f, 0.5f);
+        var crosshair = Element(host, hud, CrosshairName, centre, centre, Vector2.Zero, new Vector2(36f, 36f)).AddComponent<Image>();
+        crosshair.Sprite = art.CrosshairSprite;
+        crosshair.RaycastTarget = false;
+        player.crosshair = crosshair;
+
+        var marker = Element(host, hud, HitMarkerName, centre, centre, Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        marker.Sprite = art.HitMarkerSprite;
+        marker.Color = new Color(1f, 0.25f, 0.2f);
+        marker.RaycastTarget = false;
+        marker.Enabled = false;
+        player.hitMarker = marker;
+
+        var bottomRight = new Vector2(1f, 0f);
+        Button(host, hud, ZoomButtonName, InputControl.OnScreenZoom, bottomRight, new Vector2(-330f, 150f), art.ZoomSprite);
+        Button(host, hud, ReloadButtonName, InputControl.OnScreenReload, bottomRight, new Vector2(-120f, 300f), art.ReloadSprite);
+        Button(host, hud, FireModeButtonName, InputControl.OnScreenFireMode, bottomRight, new Vector2(-250f, 300f), art.FireModeSprite);
+
+        player.ammoUiObj = AmmoTemplate(host);
+        return hud;
+    }
+
+    /// <summary>The scope overlay of a built heads-up display.</summary>
+    public static SceneObject ScopeOverlay(SceneObject hud) => hud.Transform.Find(ScopeOverlayName)!.SceneObject;
+
+    private static SceneObject AmmoTemplate(GameHost host)
+    {
+        var root = host.CreateTemplate(AmmoDisplayName);
+        root.AddComponent<Canvas>().SortOrder = 6;
+        root.AddComponent<RectTransform>();
+
+        // A dark copy two pixels down and right, drawn first: the counts read on bright sky and dark jungle alike.
+        var shadow = Element(host, root, "Ammo Shadow", Vector2.Zero, Vector2.One, new Vector2(2f, -2f), Vector2.Zero);
+        var shadowDisplay = shadow.AddComponent<AmmoDisplay>();
+        Counts(host, shadow, shadowDisplay, new Color(0f, 0f, 0f, 0.7f));
+
+        var display = root.AddComponent<AmmoDisplay>();
+        Counts(host, root, display, Color.White);
+        return root;
+    }
+
+    private static void Counts(GameHost host, SceneObject parent, AmmoDisplay display, Color color)
+    {
+        var magazine = Element(host, parent, "Magazine", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(90f, 48f)).AddComponent<Text>();
+        magazine.FontSize = 40;
+        magazine.Bold = true;
+        magazine.Alignment = TextAlignment.LowerRight;
+        magazine.Color = color;
+        magazine.RaycastTarget = false;
+        var reserve = Element(host, parent, "Reserve", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(90f, 30f)).AddComponent<Text>();
+        reserve.FontSize = 24;
+        reserve.Alignment = TextAlignment.LowerLeft;
+        reserve.Color = color;
+        reserve.RaycastTarget = false;
+        display.magazineText = magazine;
+        display.reserveText = reserve;
+    }
+
+    private static void Button(GameHost host, SceneObject hud, string name, string virtualButton, Vector2 anchor, Vector2 position, Texture? sprite)
+    {
+        var button = Element(host, hud, name, anchor, anchor, position, new Vector2(96f, 96f));
+        var image = button.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = new Color(1f, 1f, 1f, 0.6f);
+        button.AddComponent<OnScreenButton>().ButtonName = virtualButton;
+    }
+
+    private static SceneObject Element(GameHost host, SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        var obj = host.Create(name, parent.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using PrimalHunt.Desktop.Rendering;
+
+namespace PrimalHunt.Desktop.Tests.Rendering;
+
+public sealed class FrustumTests
+{
+    // An eye at the origin looking down -Z, 60 degrees, 16:9, 0.1 to 100 m.
+    private static readonly Frustum View = Frustum.FromViewProjection(
+        Matrix4x4.CreateLookAt(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY) * SceneRenderer.Perspective(60f, 16f / 9f, 0.1f, 100f));
+
+    [Theory]
+    [InlineData(0f, 0f, -10f, true)]
+    [InlineData(0f, 0f, 10f, false)]
+    [InlineData(0f, 0f, -150f, false)]
+    [InlineData(0f, 0f, -99f, true)]
+    [InlineData(40f, 0f, -10f, false)]
+    [InlineData(10f, 0f, -10f, true)]
+    [InlineData(13f, 0f, -10f, false)]
+    [InlineData(0f, 30f, -10f, false)]
+    [InlineData(0f, 0f, 0.5f, true)]
+    public void KeepsOnlyBoxesThatReachTheView(float x, float y, float z, bool visible)
+    {
+        var c = new Vector3(x, y, z);
+
+        Assert.Equal(visible, View.Intersects(c - Vector3.One, c + Vector3.One));
+    }
+
+    [Fact]
+    public void PerspectivePutsNearAndFarOnTheDepthLimits()
+    {
+        var p = SceneRenderer.Perspective(60f, 1f, 0.5f, 200f);
+
+        Assert.Equal(-1f, Depth(p, -0.5f), 4);
+        Assert.Equal(1f, Depth(p, -200f), 4);
+    }
+
+    [Fact]
+    public void RotatedAndScaledBoxesGetAWorldBoxAroundThem()
+    {
+        var m = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(5f, 0f, 0f);
+
+        Frustum.TransformBox(new Vector3(-1f), new Vector3(1f), m, out var min, out var max);
+
+        Assert.Equal(new Vector3(4f, -1f, -2f), Round(min));
+        Assert.Equal(new Vector3(6f, 1f, 2f), Round(max));
+    }
+
+    private static float Depth(Matrix4x4 projection, float z)
+    {
+        var clip = Vector4.Transform(new Vector4(0f, 0f, z, 1f), projection);
+        return clip.Z / clip.W;
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+}
