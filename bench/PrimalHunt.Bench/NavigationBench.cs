@@ -1,7 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Navigation;
-using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 
 namespace PrimalHunt.Bench;
@@ -51,6 +51,12 @@ public sealed class NavigationBench : IBenchGroup
                     agents[i].Warp(starts[i]);
                     agents[i].SetDestination(goals[i]);
                 }
+            }
+
+            var warm = Stopwatch.StartNew();
+            while (warm.ElapsedMilliseconds < 1500)
+            {
+                FreshPaths();
             }
 
             var pathMs = BenchReport.MedianMilliseconds(FreshPaths, runs: 15, warmup: 2);

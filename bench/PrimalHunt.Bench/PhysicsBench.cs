@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Physics;
@@ -66,15 +67,69 @@ public sealed class PhysicsBench : IBenchGroup
                 }
             }
 
+            // Past the tiered JIT's first tiers: the figure is for steady play, not the first second.
+            var warm = Stopwatch.StartNew();
+            while (warm.ElapsedMilliseconds < 1500)
+            {
+                RayBatch();
+                SphereBatch();
+            }
+
             var rayMs = BenchReport.MedianMilliseconds(RayBatch);
             var before = GC.GetAllocatedBytesForCurrentThread();
             RayBatch();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var sphereMs = BenchReport.MedianMilliseconds(SphereBatch);
+            hits = 0;
+            RayBatch();
             report.Figure("physics.raycasts_1000_vs_300_colliders", rayMs, "ms");
             report.Figure("physics.allocated_per_1000_raycasts", allocated, "bytes");
             report.Figure("physics.spherecasts_1000_vs_300_colliders", sphereMs, "ms");
-            report.Figure("physics.rays_hitting_per_1000", hits / (31.0 + 5.0 + 1.0), "hits");
+            report.Figure("physics.rays_hitting_per_1000", hits, "hits");
+        }
+
+        Directory.Delete(folder, recursive: true);
+        Step(report);
+    }
+
+    /// <summary>A frame's physics step with bodies resting and rolling on terrain among the props.</summary>
+    private static void Step(BenchReport report)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "primalhunt-bench-physics-step-" + Environment.ProcessId);
+        using (var host = new GameHost(new HostOptions { DataFolder = folder, Seed = 4, LogToStderr = false, LogToFile = false }))
+        {
+            var random = host.Random;
+            var ground = host.Create("Terrain");
+            ground.Transform.Position = new Vector3(-100f, 0f, -100f);
+            ground.AddComponent<HeightFieldCollider>().SetHeights(201, 201, new Vector2(200f, 200f), (x, z) => 2f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f));
+            for (var i = 0; i < 300; i++)
+            {
+                var prop = host.Create("prop " + i);
+                prop.Transform.Position = new Vector3(random.Range(-100f, 100f), 1f, random.Range(-100f, 100f));
+                prop.AddComponent<BoxCollider>().Size = new Vector3(random.Range(0.5f, 4f), random.Range(0.5f, 3f), random.Range(0.5f, 4f));
+            }
+
+            for (var i = 0; i < 50; i++)
+            {
+                var ball = host.Create("ball " + i);
+                ball.Transform.Position = new Vector3(random.Range(-60f, 60f), random.Range(4f, 12f), random.Range(-60f, 60f));
+                ball.AddComponent<SphereCollider>().Radius = 0.3f;
+                ball.AddComponent<Body>().Velocity = new Vector3(random.Range(-2f, 2f), 0f, random.Range(-2f, 2f));
+            }
+
+            host.Run(300);
+            var warm = Stopwatch.StartNew();
+            while (warm.ElapsedMilliseconds < 1000)
+            {
+                host.Step(1f / 60f);
+            }
+
+            var ms = BenchReport.MedianMilliseconds(() => host.Step(1f / 60f), runs: 101);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Run(60);
+            var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
+            report.Figure("physics.frame_50_bodies_300_colliders", ms, "ms");
+            report.Figure("physics.allocated_per_frame", allocated, "bytes");
         }
 
         Directory.Delete(folder, recursive: true);

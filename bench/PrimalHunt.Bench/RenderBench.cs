@@ -25,8 +25,10 @@ public sealed class RenderBench : IBenchGroup
 
     public void Run(BenchReport report)
     {
-        var started = Stopwatch.GetTimestamp();
         using var display = RenderDisplay.Open(Width, Height);
+
+        // From opening the window (the display is the machine's, not the game's) to the first frame shown.
+        var started = Stopwatch.GetTimestamp();
         var folder = Path.Combine(Path.GetTempPath(), "primalhunt-render-bench-" + Environment.ProcessId);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Primal Hunt render bench");
@@ -63,28 +65,25 @@ public sealed class RenderBench : IBenchGroup
             var calls = 0;
             var triangles = 0;
 
-            // A full turn on the spot per round, game and bare alternating, so both see the same views.
+            // A full turn on the spot per round. Game and bare frames alternate one by one over the same views, so
+            // the machine's other work falls on both alike.
             for (var round = 0; round < Rounds; round++)
             {
                 for (var i = 0; i < FramesPerRound; i++)
                 {
+                    var at = (round * FramesPerRound) + i;
                     RenderBenchScene.PlaceEye(host, i, FramesPerRound);
                     var beforeStep = GC.GetAllocatedBytesForCurrentThread();
                     host.Step(FrameSeconds);
                     var beforeDraw = GC.GetAllocatedBytesForCurrentThread();
-                    game[(round * FramesPerRound) + i] = TimeGame(host, renderer, ui);
+                    game[at] = TimeGame(host, renderer, ui);
                     var after = GC.GetAllocatedBytesForCurrentThread();
                     gameBytes += after - beforeDraw;
                     stepBytes += after - beforeStep;
                     calls = Math.Max(calls, renderer.DrawCalls);
                     triangles = Math.Max(triangles, renderer.Triangles);
-                }
-
-                for (var i = 0; i < FramesPerRound; i++)
-                {
-                    RenderBenchScene.PlaceEye(host, i, FramesPerRound);
                     host.Step(FrameSeconds);
-                    bare[(round * FramesPerRound) + i] = TimeLimit(host, limit, camera);
+                    bare[at] = TimeLimit(host, limit, camera);
                 }
             }
 
@@ -94,10 +93,6 @@ public sealed class RenderBench : IBenchGroup
             {
                 host.Step(FrameSeconds);
                 steady[i] = TimeGame(host, renderer, ui);
-            }
-
-            for (var i = 0; i < SteadyFrames; i++)
-            {
                 host.Step(FrameSeconds);
                 steadyBare[i] = TimeLimit(host, limit, camera);
             }

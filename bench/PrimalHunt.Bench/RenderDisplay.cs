@@ -11,22 +11,17 @@ internal sealed partial class RenderDisplay : IDisposable
 {
     private readonly Process? server;
 
-    private RenderDisplay(string name, Process? server)
+    private RenderDisplay(Process? server)
     {
-        Name = name;
         this.server = server;
     }
-
-    public string Name { get; }
-
-    public bool IsVirtual => server is not null;
 
     public static RenderDisplay Open(int width, int height)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
-            return new RenderDisplay(existing, null);
+            return new RenderDisplay(null);
         }
 
         for (var n = 90; n < 200; n++)
@@ -63,11 +58,9 @@ internal sealed partial class RenderDisplay : IDisposable
                 continue;
             }
 
-            var name = $":{n}";
-
             // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not touch.
-            _ = SetEnv("DISPLAY", name, 1);
-            return new RenderDisplay(name, xvfb);
+            _ = SetEnv("DISPLAY", $":{n}", 1);
+            return new RenderDisplay(xvfb);
         }
 
         throw new InvalidOperationException("no X display: DISPLAY is unset and Xvfb could not be started");

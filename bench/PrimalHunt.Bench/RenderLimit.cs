@@ -145,11 +145,9 @@ internal sealed unsafe class RenderLimit : IDisposable
         return mesh;
     }
 
-    private static uint Baked(EngineMesh mesh, int i, MeshRenderer r)
-    {
-        var c = mesh.Colors[i] * r.Material!.Color * r.Tint;
-        return GpuVertex.Pack(c);
-    }
+    private static uint Tint(MeshRenderer r) => GpuVertex.Pack(r.Material!.Color * r.Tint);
+
+    private static uint Baked(EngineMesh mesh, int i, uint tint) => GpuVertex.Multiply(GpuVertex.Pack(mesh.Colors[i]), tint);
 
     private static Chunk Merge(List<MeshRenderer> list)
     {
@@ -172,6 +170,7 @@ internal sealed unsafe class RenderLimit : IDisposable
             var world = r.Transform.LocalToWorld;
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
+            var tint = Tint(r);
             for (var i = 0; i < m.Indices.Length; i++)
             {
                 mesh.Indices[k++] = (ushort)(v + m.Indices[i]);
@@ -183,7 +182,7 @@ internal sealed unsafe class RenderLimit : IDisposable
                 var n = Vector3.TransformNormal(m.Normals[i], normalMatrix);
                 ((Vector3*)mesh.Vertices)[v] = p;
                 ((Vector3*)mesh.Normals)[v] = n;
-                ((uint*)mesh.Colors)[v] = Baked(m, i, r);
+                ((uint*)mesh.Colors)[v] = Baked(m, i, tint);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
@@ -209,6 +208,7 @@ internal sealed unsafe class RenderLimit : IDisposable
 
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
+            var tint = Tint(r);
             for (var i = 0; i < m.Indices.Length; i++)
             {
                 moving.Indices[k++] = (ushort)(v + m.Indices[i]);
@@ -218,7 +218,7 @@ internal sealed unsafe class RenderLimit : IDisposable
             {
                 ((Vector3*)moving.Vertices)[v] = Vector3.Transform(m.Vertices[i], world);
                 ((Vector3*)moving.Normals)[v] = Vector3.TransformNormal(m.Normals[i], normalMatrix);
-                ((uint*)moving.Colors)[v] = Baked(m, i, r);
+                ((uint*)moving.Colors)[v] = Baked(m, i, tint);
             }
         }
 

@@ -12,6 +12,10 @@ internal sealed class GridPathFinder
     private const float Diagonal = 1.41421356f;
     private const int MaxSnapRing = 128;
 
+    // A slightly greedy search expands a fraction of the cells on open ground; string-pulling then straightens
+    // the little detour that costs.
+    private const float HeuristicWeight = 1.2f;
+
     private readonly NavGrid grid;
     private readonly float[] cost;
     private readonly int[] parent;
@@ -153,13 +157,13 @@ internal sealed class GridPathFinder
                     seen[n] = search;
                     cost[n] = g;
                     parent[n] = cell;
-                    Push(n, g + (Heuristic(n % w, n / w, gi, gj) * 1.001f));
+                    Push(n, g + (Heuristic(n % w, n / w, gi, gj) * HeuristicWeight));
                 }
                 else if (g < cost[n])
                 {
                     cost[n] = g;
                     parent[n] = cell;
-                    Decrease(n, g + (Heuristic(n % w, n / w, gi, gj) * 1.001f));
+                    Decrease(n, g + (Heuristic(n % w, n / w, gi, gj) * HeuristicWeight));
                 }
             }
         }

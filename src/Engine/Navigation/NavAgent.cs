@@ -37,6 +37,7 @@ public sealed class NavAgent : Behaviour
     private float currentSpeed;
     private Vector3 destination;
     private NavPathStatus status = NavPathStatus.Invalid;
+    private int askedCell = -1;
     private Body? drivenBody;
 
     /// <summary>Where the current path ends (the nearest reachable point to what was asked); setting it finds a path.</summary>
@@ -105,6 +106,15 @@ public sealed class NavAgent : Behaviour
             return true;
         }
 
+        // Asked again for the same cell that had no exact path (say a target pressed against a rock): the path
+        // found for it still stands, so a creature told every frame does not search every frame.
+        var cell = navigation.CellKey(target);
+        if (cornerCount > 0 && status == NavPathStatus.Partial && cell == askedCell)
+        {
+            return true;
+        }
+
+        askedCell = cell;
         status = navigation.FindPath(position, target, ref corners, out cornerCount);
         if (status == NavPathStatus.Invalid || cornerCount == 0)
         {
@@ -132,6 +142,7 @@ public sealed class NavAgent : Behaviour
 
     public void ResetPath()
     {
+        askedCell = -1;
         cornerCount = 0;
         next = 0;
         currentSpeed = 0f;
@@ -160,6 +171,17 @@ public sealed class NavAgent : Behaviour
         }
 
         Host.Physics.MarkMobile(SceneObject);
+    }
+
+    /// <summary>Stands the agent on the ground where it was placed, as it will walk.</summary>
+    protected internal override void OnStart()
+    {
+        var p = Transform.Position;
+        var ground = Host.Navigation.GroundAt(p.X, p.Z, float.NaN);
+        if (!float.IsNaN(ground))
+        {
+            Transform.Position = new Vector3(p.X, ground + BaseOffset, p.Z);
+        }
     }
 
     protected internal override void OnDisabled()
@@ -246,6 +268,7 @@ public sealed class NavAgent : Behaviour
         drivenBody = null;
         Velocity = Vector3.Zero;
         status = NavPathStatus.Invalid;
+        askedCell = -1;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -14,6 +14,7 @@ public sealed class NavigationWorld
 
     private NavGrid? grid;
     private GridPathFinder? finder;
+    private Vector3[] scratch = new Vector3[16];
 
     internal NavigationWorld(GameHost host)
     {
@@ -26,9 +27,6 @@ public sealed class NavigationWorld
 
     /// <summary>Most cells one path search may expand; past it the search settles for the nearest cell found.</summary>
     public int MaxSearchNodes { get; set; } = 65536;
-
-    /// <summary>Changes with every build, so agents know their paths are from an older area.</summary>
-    public int Version { get; private set; }
 
     internal GameHost Host { get; }
 
@@ -88,7 +86,6 @@ public sealed class NavigationWorld
         g.LabelComponents(new int[g.Count]);
         grid = g;
         finder = new GridPathFinder(g);
-        Version++;
         return true;
     }
 
@@ -138,11 +135,10 @@ public sealed class NavigationWorld
     public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
-        var buffer = new Vector3[16];
-        var status = FindPath(from, to, ref buffer, out var count);
+        var status = FindPath(from, to, ref scratch, out var count);
         for (var i = 0; i < count; i++)
         {
-            corners.Add(buffer[i]);
+            corners.Add(scratch[i]);
         }
 
         return status;
@@ -157,6 +153,19 @@ public sealed class NavigationWorld
         }
 
         return finder.Find(from, to, Math.Max(1, MaxSearchNodes), ref corners, out count);
+    }
+
+    /// <summary>The cell a destination settles in (clamped onto the area), or -1 without an area.</summary>
+    internal int CellKey(Vector3 point)
+    {
+        var g = grid;
+        if (g is null)
+        {
+            return -1;
+        }
+
+        g.CellOf(point.X, point.Z, out var i, out var j);
+        return g.Index(i, j);
     }
 
     /// <summary>Ground height at (x, z), or <paramref name="fallback"/> without an area.</summary>

@@ -5,9 +5,9 @@ namespace PrimalHunt.Engine.Physics;
 
 /// <summary>
 /// The player's body: a capsule moved only by <see cref="Move"/>, which slides along walls and the ground, climbs
-/// ledges up to <see cref="StepOffset"/> high, treats slopes steeper than
-/// <see cref="SlopeLimit"/> as walls and never lets the capsule sink through the terrain. It is a capsule collider
-/// too, so rays, triggers and ignore pairs see it like any other.
+/// ledges up to <see cref="StepOffset"/> high, treats slopes steeper than <see cref="SlopeLimit"/> as walls and never
+/// lets the capsule sink through the terrain. It is a capsule collider too, so rays, triggers and ignore pairs see it
+/// like any other; what a move runs into gets collision calls after the next physics step.
 /// </summary>
 public sealed class CharacterBody : CapsuleCollider
 {

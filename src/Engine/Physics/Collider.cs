@@ -33,6 +33,7 @@ public abstract class Collider : Behaviour
     internal bool GridLarge;
     internal bool InGrid;
     internal List<Collider>? Ignored;
+    private Transform? placement;
 
     /// <summary>The body this collider moves with: one on its own object or the nearest above it.</summary>
     public Body? AttachedBody => World is not null ? BodyLink : FindBody();
@@ -64,7 +65,7 @@ public abstract class Collider : Behaviour
     /// <summary>Recomputes the placed shape if the transform or a shape setting changed; true when it did.</summary>
     internal bool EnsureShape()
     {
-        var version = Transform.Version;
+        var version = (placement ??= Transform).Version;
         if (version == CachedVersion && ShapeVersion == CachedShapeVersion)
         {
             return false;

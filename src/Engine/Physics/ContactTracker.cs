@@ -22,8 +22,6 @@ internal sealed class ContactTracker
         this.host = host;
     }
 
-    public int PairCount => pairs.Count;
-
     /// <summary>Records that two colliders touch during step <paramref name="stamp"/>.</summary>
     public void Touch(Collider a, Collider b, bool trigger, int stamp, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -173,10 +173,29 @@ internal static class GeometryMath
         return true;
     }
 
-    /// <summary>Does the ray meet the box within [0, maxDistance]?</summary>
-    public static bool RayHitsBounds(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance)
+    /// <summary>Per-axis reciprocal of a direction, with zero axes made tiny so the slab test below never sees NaN.</summary>
+    public static Vector3 Reciprocal(Vector3 d)
     {
-        return Slab(origin, direction, min, max, out var enter, out var exit, out _) && exit >= 0f && enter <= maxDistance;
+        static float Safe(float v) => MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e-20f : 1e-20f) : v;
+        return new Vector3(1f / Safe(d.X), 1f / Safe(d.Y), 1f / Safe(d.Z));
+    }
+
+    /// <summary>The slab test with a precomputed <see cref="Reciprocal"/>: does the ray meet the box within [0, maxDistance]?</summary>
+    public static bool RayHitsBounds(Vector3 origin, Vector3 reciprocal, Vector3 min, Vector3 max, float maxDistance)
+    {
+        return RaySpan(origin, reciprocal, min, max, maxDistance, out _, out _);
+    }
+
+    /// <summary>The part [enter, exit] of [0, maxDistance] that the ray spends inside the box; false when there is none.</summary>
+    public static bool RaySpan(Vector3 origin, Vector3 reciprocal, Vector3 min, Vector3 max, float maxDistance, out float enter, out float exit)
+    {
+        var t1 = (min - origin) * reciprocal;
+        var t2 = (max - origin) * reciprocal;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
+        return enter <= exit;
     }
 
     public static bool BoundsOverlap(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB)

@@ -59,8 +59,6 @@ public sealed class PhysicsWorld
 
     internal GameHost Host { get; }
 
-    internal int StepStamp => stepStamp;
-
     // ---- layers
 
     public void SetLayerName(int layer, string? name)
@@ -135,7 +133,7 @@ public sealed class PhysicsWorld
 
     // ---- queries
 
-    /// <summary>The nearest collider along a ray within <paramref name="maxDistance"/>.</summary>
+    /// <summary>The nearest collider along a ray within <paramref name="maxDistance"/>; one the ray starts inside is not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, TriggerQuery triggers = TriggerQuery.Include)
     {
         hit = default;
@@ -395,7 +393,11 @@ public sealed class PhysicsWorld
             var x1 = BroadPhase.Cell(MathF.Min(max.X, grid.Max.X));
             var z0 = BroadPhase.Cell(MathF.Max(min.Z, grid.Min.Z));
             var z1 = BroadPhase.Cell(MathF.Min(max.Z, grid.Max.Z));
-            if (((long)(x1 - x0) + 1) * ((long)(z1 - z0) + 1) > 4096)
+            if (x0 > x1 || z0 > z1)
+            {
+                // Nothing filed in the grid lies that way.
+            }
+            else if (((long)(x1 - x0) + 1) * ((long)(z1 - z0) + 1) > 4096)
             {
                 foreach (var c in colliders)
                 {
@@ -419,7 +421,11 @@ public sealed class PhysicsWorld
 
                         for (var i = 0; i < bucket.Count; i++)
                         {
-                            Collect(bucket[i], stamp, min, max, into);
+                            var entry = bucket[i];
+                            if (GeometryMath.BoundsOverlap(entry.Min, entry.Max, min, max))
+                            {
+                                Collect(entry.Collider, stamp, min, max, into);
+                            }
                         }
                     }
                 }
@@ -553,9 +559,10 @@ public sealed class PhysicsWorld
     private void Traverse(Vector3 origin, Vector3 direction, float radius, float maxDistance, in CastFilter filter, List<RaycastHit>? all, ref float best, ref RaycastHit nearest, ref bool found)
     {
         var stamp = ++queryStamp;
+        var reciprocal = GeometryMath.Reciprocal(direction);
         foreach (var c in grid.Large)
         {
-            TestCast(c, stamp, origin, direction, radius, maxDistance, filter, all, ref best, ref nearest, ref found);
+            TestCast(c, stamp, origin, direction, reciprocal, radius, maxDistance, filter, all, ref best, ref nearest, ref found);
         }
 
         if (grid.Min.X > grid.Max.X)
@@ -563,17 +570,9 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var grow = radius + 1e-3f;
-        var boundsMin = new Vector3(grid.Min.X - grow, float.MinValue, grid.Min.Z - grow);
-        var boundsMax = new Vector3(grid.Max.X + grow, float.MaxValue, grid.Max.Z + grow);
-        if (!GeometryMath.Slab(origin, direction, boundsMin, boundsMax, out var tStart, out var tStop, out _) || tStop < 0f)
-        {
-            return;
-        }
-
-        tStart = MathF.Max(tStart, 0f);
-        tStop = MathF.Min(tStop, maxDistance);
-        if (tStart > tStop)
+        var margin = radius + 1e-3f;
+        var grow = new Vector3(margin);
+        if (!GeometryMath.RaySpan(origin, reciprocal, grid.Min - grow, grid.Max + grow, maxDistance, out var tStart, out var tStop))
         {
             return;
         }
@@ -601,9 +600,15 @@ public sealed class PhysicsWorld
                         continue;
                     }
 
+                    var reachLimit = all is null ? best : maxDistance;
                     for (var i = 0; i < bucket.Count; i++)
                     {
-                        TestCast(bucket[i], stamp, origin, direction, radius, maxDistance, filter, all, ref best, ref nearest, ref found);
+                        var entry = bucket[i];
+                        if (GeometryMath.RayHitsBounds(origin, reciprocal, entry.Min - grow, entry.Max + grow, reachLimit))
+                        {
+                            TestCast(entry.Collider, stamp, origin, direction, reciprocal, radius, maxDistance, filter, all, ref best, ref nearest, ref found);
+                            reachLimit = all is null ? best : maxDistance;
+                        }
                     }
                 }
             }
@@ -628,7 +633,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void TestCast(Collider c, int stamp, Vector3 origin, Vector3 direction, float radius, float maxDistance, in CastFilter filter, List<RaycastHit>? all, ref float best, ref RaycastHit nearest, ref bool found)
+    private void TestCast(Collider c, int stamp, Vector3 origin, Vector3 direction, Vector3 reciprocal, float radius, float maxDistance, in CastFilter filter, List<RaycastHit>? all, ref float best, ref RaycastHit nearest, ref bool found)
     {
         if (c.QueryStamp == stamp)
         {
@@ -644,7 +649,7 @@ public sealed class PhysicsWorld
         Refresh(c);
         var limit = all is null ? best : maxDistance;
         var grow = new Vector3(radius);
-        if (!GeometryMath.RayHitsBounds(origin, direction, c.Shape.Min - grow, c.Shape.Max + grow, limit)
+        if (!GeometryMath.RayHitsBounds(origin, reciprocal, c.Shape.Min - grow, c.Shape.Max + grow, limit)
             || !ShapeCasts.Cast(c.Shape, origin, direction, radius, limit, filter.ReportInitialOverlap, out var t, out var normal))
         {
             return;

@@ -98,10 +98,10 @@ public sealed class AimingController : Behaviour
     {
         get
         {
-            if (gunObj is not null && !ReferenceEquals(gunObj, handlingFrom))
+            if (!ReferenceEquals(gunObj, handlingFrom))
             {
                 handlingFrom = gunObj;
-                weaponHandling = gunObj.GetComponent<IWeaponHandling>();
+                weaponHandling = gunObj?.GetComponent<IWeaponHandling>();
             }
 
             return weaponHandling;

@@ -38,7 +38,10 @@ public sealed class CameraController : Behaviour
     /// <summary>The view is being turned by a scripted rotation; the weapons do not fire meanwhile.</summary>
     public bool rotating;
 
-    /// <summary>The parent's rotation without roll (identity for a root camera); the look control builds on it.</summary>
+    /// <summary>
+    /// The rotation the look builds on: the parent's rotation without roll (identity for a root camera), and the
+    /// facing the player was given when last placed directly (<see cref="MovementController.Teleport"/>).
+    /// </summary>
     public Quaternion baseRotation = Quaternion.Identity;
 
     /// <summary>Game time at which the player was last placed directly; the look follows without smoothing shortly after.</summary>
@@ -93,9 +96,6 @@ public sealed class CameraController : Behaviour
 
     /// <summary>Current sideways head-bob offset in metres.</summary>
     public float BobX => bobOffset.X;
-
-    /// <summary>Phase of the step cycle in radians; one step per pi.</summary>
-    public float BobPhase => bobPhase;
 
     /// <summary>Current landing dip in metres (positive lowers the eye).</summary>
     public float LandingDip => landingDip;
@@ -156,7 +156,8 @@ public sealed class CameraController : Behaviour
             baseRotation = EulerMath.FromEuler(new Vector3(e.X, e.Y, 0f));
         }
 
-        var f = Transform.Forward;
+        // The built-in look's angles are measured from the base rotation.
+        var f = Vector3.Transform(Transform.Forward, Quaternion.Inverse(baseRotation));
         lookYaw = MathF.Atan2(f.X, -f.Z) * (180f / MathF.PI);
         lookPitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * (180f / MathF.PI);
         PlaceAtEye();

@@ -48,9 +48,7 @@ public sealed class CharacterDamage : Behaviour, IDamageReceiver
     /// <summary>Total damage taken so far.</summary>
     public float DamageTaken { get; private set; }
 
-    /// <summary>The last hit's point and direction.</summary>
-    public Vector3 LastHitPoint { get; private set; }
-
+    /// <summary>Where the last hit came from; the body topples away from it.</summary>
     public Vector3 LastHitDirection { get; private set; }
 
     /// <summary>Takes <paramref name="amount"/> (ignored once dead, while the brain is off, and for non-positive or non-finite amounts).</summary>
@@ -63,7 +61,6 @@ public sealed class CharacterDamage : Behaviour, IDamageReceiver
 
         hitPoints = MathF.Max(0f, hitPoints - amount);
         DamageTaken += amount;
-        LastHitPoint = hitPoint;
         LastHitDirection = direction;
         flashUntil = (float)Time.Time + hitFlashTime;
         Tint(new Color(1f, 0.35f, 0.35f));
@@ -74,18 +71,6 @@ public sealed class CharacterDamage : Behaviour, IDamageReceiver
         else if (painSound is not null)
         {
             audioSource?.PlayOneShot(painSound, 1f);
-        }
-    }
-
-    /// <summary>Restores full health (a respawned target).</summary>
-    public void Revive()
-    {
-        StopSequences("Topple");
-        dead = false;
-        hitPoints = maximumHitPoints;
-        if (aiComponent is not null)
-        {
-            aiComponent.Enabled = true;
         }
     }
 

@@ -13,9 +13,6 @@ public sealed class BulletMark : Behaviour
     private MeshRenderer? view;
     private float bornAt;
 
-    /// <summary>Seconds until the mark is gone; 0 once hidden.</summary>
-    public float Remaining => SceneObject.ActiveSelf ? MathF.Max(0f, bornAt + lifetime + fadeTime - (float)Time.Time) : 0f;
-
     /// <summary>Starts the mark's life now, at full strength.</summary>
     public void Restart()
     {

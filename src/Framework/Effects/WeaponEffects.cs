@@ -263,13 +263,6 @@ public sealed class WeaponEffects : Behaviour
         PlayAt(sound ?? explosionSound, position, 1f);
     }
 
-    /// <summary>Blood where a creature's bite struck the player or another creature.</summary>
-    public void Blood(Vector3 point, Vector3 direction, int amount = 16)
-    {
-        EnsureMade();
-        Burst(0, point, direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY, amount);
-    }
-
     protected override void OnStart() => EnsureMade();
 
     protected override void OnFrame()

@@ -37,6 +37,9 @@ public sealed class InputControl : Behaviour
     /// <summary>Ignore the mouse buttons while the pointer is over an interface element (a panel button).</summary>
     public bool ignorePointerOverInterface = true;
 
+    /// <summary>The mouse turns the view only while the scene has the cursor captured (render settings' cursor lock).</summary>
+    public bool mouseLookNeedsCapture = true;
+
     /// <summary>False: every flag and axis reads as released (menus, cut scenes, death).</summary>
     public bool inputEnabled = true;
 
@@ -185,8 +188,17 @@ public sealed class InputControl : Behaviour
         s.PausePress = i.GetKeyDown(Key.Escape) || i.GetGamepadButtonDown(GamepadButton.Start) || i.GetButtonDown(OnScreenPause);
 
         s.MouseWheel = i.GetAxis("Mouse ScrollWheel");
-        s.LookX = i.GetAxis("Mouse X") * lookScale;
-        s.LookY = i.GetAxis("Mouse Y") * lookScale;
+        var lookX = i.GetAxis("Mouse X");
+        var lookY = i.GetAxis("Mouse Y");
+        if (mouseLookNeedsCapture && !Host.Rendering.CursorLocked)
+        {
+            // A free cursor points at the interface; only a captured mouse looks around.
+            lookX -= i.PointerDelta.X * i.PointerAxisScale;
+            lookY += i.PointerDelta.Y * i.PointerAxisScale;
+        }
+
+        s.LookX = lookX * lookScale;
+        s.LookY = lookY * lookScale;
         s.MoveX = Math.Clamp(i.GetAxis("Horizontal"), -1f, 1f);
         s.MoveY = Math.Clamp(i.GetAxis("Vertical"), -1f, 1f);
 

@@ -176,8 +176,10 @@ public sealed class MovementController : Behaviour
         lastSafePosition = Transform.Position;
         if (yawDegrees is { } yaw && cameraController is not null)
         {
-            cameraController.SetLookAngles(yaw, 0f);
-            cameraController.Transform.Rotation = EulerMath.FromEuler(new Vector3(0f, -yaw, 0f));
+            // The new facing becomes the look's base; the look starts level from it.
+            cameraController.baseRotation = EulerMath.FromEuler(new Vector3(0f, -yaw, 0f));
+            cameraController.SetLookAngles(0f, 0f);
+            cameraController.Transform.Rotation = cameraController.baseRotation;
         }
 
         cameraController?.PlayerPlaced();

@@ -117,9 +117,6 @@ public sealed class PlayerController : Behaviour
     /// <summary>Current alpha of the damage flash.</summary>
     public float DamageFlashAlpha => flashAlpha;
 
-    /// <summary>Set when the game-over was handed to a level controller.</summary>
-    public bool GameOverStarted { get; private set; }
-
     /// <summary>
     /// Takes <paramref name="amount"/> hit points (non-positive or non-finite amounts are ignored). Shows the damage
     /// flash, shakes the view (harder toward the attacker's side when <paramref name="attackerPosition"/> is given)
@@ -353,7 +350,6 @@ public sealed class PlayerController : Behaviour
         {
             if (component is IGameOverReceiver receiver && receiver.IsSurvivalController == survival)
             {
-                GameOverStarted = true;
                 receiver.StartGameOver();
                 return;
             }

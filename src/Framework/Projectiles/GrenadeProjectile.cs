@@ -37,12 +37,6 @@ public sealed class GrenadeProjectile : Behaviour
     private Body? body;
     private float armedAt;
 
-    /// <summary>Seconds until it explodes.</summary>
-    public float TimeLeft => exploded ? 0f : MathF.Max(0f, armedAt + fuseTime - (float)Time.Time);
-
-    /// <summary>How many receivers the explosion hurt.</summary>
-    public int LastBlastCount { get; private set; }
-
     /// <summary>Throws it at <paramref name="velocity"/> (metres per second) and restarts its fuse.</summary>
     public void Throw(Vector3 velocity, float fuse)
     {
@@ -66,7 +60,7 @@ public sealed class GrenadeProjectile : Behaviour
 
         exploded = true;
         var centre = Transform.Position;
-        LastBlastCount = Blast.Detonate(Physics, centre, radius, damage, force, SceneObject, colliders, done);
+        Blast.Detonate(Physics, centre, radius, damage, force, SceneObject, colliders, done);
         Host.FindComponent<WeaponEffects>()?.Explosion(centre, radius, explosionSound);
         var pooled = GetComponent<PooledObject>();
         if (pooled is not null)

@@ -66,11 +66,6 @@ public sealed class Shell : Behaviour
     /// <summary>Seconds since the shell was ejected.</summary>
     public float Age => (float)Time.Time - startTime;
 
-    /// <summary>Velocity of the shell in the world, metres per second.</summary>
-    public Vector3 Velocity => riding && Transform.Parent is { } p ? p.TransformDirection(velocity) : velocity;
-
-    public bool Riding => riding;
-
     /// <summary>Starts the shell's flight with the given settings (the weapon's shell duration and spin, the inventory's parent time).</summary>
     public void InitializeShell(float duration, float spinUp, float spinSide, float rideTime)
     {
@@ -103,12 +98,6 @@ public sealed class Shell : Behaviour
             Random.Range(0.5f, 1f) * rotateSide * 360f * 4f,
             Random.Range(0.5f, 1f) * rotateUp * 360f * 4f,
             Random.Range(-0.5f, 0.5f) * 360f);
-    }
-
-    /// <summary>Adds to the shell's velocity (metres per second, world axes).</summary>
-    public void Push(Vector3 change)
-    {
-        velocity += riding && Transform.Parent is { } p ? p.InverseTransformDirection(change) : change;
     }
 
     /// <summary>Taken from the pool: the body is free again, so the ejection impulse reaches it.</summary>

@@ -14,6 +14,4 @@ public static class ArtMaterials
     /// <summary>The lake surface: vertex alpha shows through.</summary>
     public static Material Water() => new("Water", Color.White) { Transparent = true };
 
-    /// <summary>Unlit and glowing: muzzle flashes, markers.</summary>
-    public static Material Glow(string name, Color color) => new(name, color) { Unlit = true, Emission = color };
 }

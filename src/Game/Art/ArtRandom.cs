@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PrimalHunt.Game.Art;
 
 /// <summary>
@@ -48,10 +46,4 @@ public sealed class ArtRandom
     /// <summary>A whole number in [min, max).</summary>
     public int Range(int min, int max) => max <= min ? min : min + (int)(NextUInt() % (uint)(max - min));
 
-    public Vector2 InsideUnitCircle()
-    {
-        var angle = Value * MathF.Tau;
-        var r = MathF.Sqrt(Value);
-        return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
-    }
 }

@@ -40,6 +40,9 @@ public static class ProvingGroundScene
         host.Rendering.FogStart = 30f;
         host.Rendering.FogEnd = 140f;
 
+        // The mouse looks around here; nothing on this ground needs a free cursor.
+        host.Rendering.CursorLocked = true;
+
         var sun = host.Create("Sun");
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.1f;
@@ -60,7 +63,7 @@ public static class ProvingGroundScene
         var spawn = new Vector3(SpawnPoint.X, GroundAt(SpawnPoint.X, SpawnPoint.Z), SpawnPoint.Z);
         var player = Player(host, spawn, pool, effects);
         var camera = MainCamera(host, player, spawn);
-        ProvingGroundArmoury.Build(host, player, camera, pool);
+        ProvingGroundArmoury.Build(host, player, camera);
         ProvingGroundHud.Build(host, player.GetComponent<PlayerController>()!);
         ProvingGroundTargets.Build(host, GroundAt);
     }

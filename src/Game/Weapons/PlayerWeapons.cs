@@ -78,8 +78,6 @@ public sealed class PlayerWeapons : Behaviour
     private Transform? mainCameraTransform;
     private ClipPlayer? cameraAnimation;
 
-    public WeaponBehavior WeaponAt(int index) => orderBehaviors[index];
-
     protected override void OnCreated() => Instance = this;
 
     protected override void OnRemoved()

@@ -201,9 +201,10 @@ public sealed partial class WeaponBehavior
             case 0:
             case 1:
                 // Breakables on layer 1; fruit, breakables, explosives and mines on the default layer.
-                foreach (var component in struck.Components)
+                var components = struck.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    if (component is IDamageReceiver receiver and not CharacterDamage and not LocationDamage)
+                    if (components[i] is IDamageReceiver receiver and not CharacterDamage and not LocationDamage)
                     {
                         receiver.ApplyDamage(damageAmt, hit.Point, directionArg, SceneObject);
                         PlayerControllerComponent.ShowHitMarker();

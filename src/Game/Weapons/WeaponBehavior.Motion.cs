@@ -172,7 +172,7 @@ public sealed partial class WeaponBehavior
                 litPos = mainCamTransform.Position - (mainCamTransform.Up * 0.25f);
                 if (!manualShadingMode)
                 {
-                    shaded = Physics.Linecast(litPos, sunLightObj.Position, bulletMask);
+                    shaded = Physics.Linecast(litPos, SunPoint(litPos), bulletMask);
                 }
             }
 
@@ -193,6 +193,18 @@ public sealed partial class WeaponBehavior
             SmoothTint(Color.White);
             shaded = false;
         }
+    }
+
+    /// <summary>
+    /// Where the line toward the sun ends. A directional light's object may stand anywhere, so for one the line runs
+    /// toward the light, 200 m back along its beam.
+    /// </summary>
+    private Vector3 SunPoint(Vector3 from)
+    {
+        var sun = sunLightObj!;
+        return sun.SceneObject.GetComponent<Light>() is { Kind: LightKind.Directional }
+            ? from - (sun.Forward * 200f)
+            : sun.Position;
     }
 
     private void SmoothTint(Color toward)

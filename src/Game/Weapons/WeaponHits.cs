@@ -34,8 +34,8 @@ internal static class WeaponHits
     }
 
     /// <summary>
-    /// Lowers an attacking dinosaur's health fill by the level's per-hit damage plus the weapon's damage / 50. The
-    /// hunting scene stops at the death fill; the survival scene keeps lowering it.
+    /// In the hunting scene, lowers an attacking dinosaur's health fill by the level's per-hit damage plus the
+    /// weapon's damage / 50, but not once it is below the death fill (a dead dinosaur's bar stays where it fell).
     /// </summary>
     private static void LowerHealth(WeaponBehavior weapon, SceneObject struck, bool head)
     {

@@ -49,6 +49,8 @@ public sealed class NavAgentTests
         Assert.Equal(agent.StoppingDistance, agent.RemainingDistance, 2);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.True(facedItsWay > moving * 0.8f, $"faced its way on {facedItsWay} of {moving} frames");
+        Assert.True(h.Physics.Raycast(agent.Transform.Position + new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(agent.SceneObject, hit.Collider.SceneObject);
     }
 
     [Fact]
@@ -198,8 +200,11 @@ public sealed class NavAgentTests
 
     private static NavAgent Agent(GameHost g, Vector3 at)
     {
+        // A creature's make-up: a falling body and a hit box, both left to the agent while it walks.
         var obj = g.Create("Raptor");
         obj.Transform.Position = at;
+        obj.AddComponent<BoxCollider>().Center = new Vector3(0f, 0.5f, 0f);
+        obj.AddComponent<Body>();
         var agent = obj.AddComponent<NavAgent>();
         agent.Speed = 4f;
         agent.AngularSpeed = 360f;

@@ -73,7 +73,7 @@ public sealed class CharacterBodyTests
         var h = t.Open(g =>
         {
             Shapes.FlatTerrain(g, 0f);
-            Shapes.Box(g, "Wall", new Vector3(5f, 1.5f, 0f), new Vector3(1f, 3f, 20f));
+            Shapes.Box(g, "Wall", new Vector3(5f, 1.5f, 0f), new Vector3(1f, 3f, 20f)).SceneObject.AddComponent<ContactLog>();
             player = Player(g, Vector3.Zero);
         });
 
@@ -89,6 +89,15 @@ public sealed class CharacterBodyTests
         Assert.True(p.Z > 3.5f, $"did not slide along the wall: {p}");
         Assert.True((flags & CollisionFlags.Sides) != 0 && player.IsGrounded);
         Assert.Equal(0f, p.Y, 2);
+
+        // Touching the wall was a collision for the wall's object; walking away ends it.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            player.Move(new Vector3(-4f, -1f, 0f) * TestHost.Frame);
+            h.Run(1);
+        }
+
+        Assert.Equal(["hit:Player", "parted:Player"], h.Find("Wall")!.GetComponent<ContactLog>()!.Calls);
     }
 
     [Fact]

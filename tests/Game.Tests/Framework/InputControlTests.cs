@@ -22,6 +22,7 @@ public sealed class InputControlTests
         switch (controls)
         {
             case "keyboard and mouse":
+                rig.Host.Rendering.CursorLocked = true;
                 keys.SetKey(Key.W, true);
                 keys.SetPointerButton(PointerButton.Left, true);
                 keys.MovePointer(new Vector2(30f, 0f));
@@ -94,9 +95,14 @@ public sealed class InputControlTests
     }
 
     [Fact]
-    public void TheMouseOverAPanelButtonDoesNotFire()
+    public void AFreeCursorNeitherLooksNorFiresOverAPanelButton()
     {
         using var rig = FrameworkRig.Start(content: r => OnScreenControls(r));
+        rig.Keys.MovePointer(new Vector2(200f, 120f));
+        rig.Frames(1);
+        Assert.Equal(0f, rig.Input.lookX);
+        Assert.Equal(0f, rig.Input.lookY);
+
         rig.Keys.SetPointerPosition(rig.Host.Find("Pause Button")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
         rig.Keys.SetPointerButton(PointerButton.Left, true);
         rig.Frames(1);

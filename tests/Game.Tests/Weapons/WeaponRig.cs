@@ -99,6 +99,10 @@ internal sealed class WeaponRig : IDisposable
         return rig;
     }
 
+    /// <summary>Builds the rig around the game's own weapon holder content.</summary>
+    public static WeaponRig StartWithGameHolder(string scene, Action<Engine.Storage.PreferenceStore>? preferences = null) =>
+        Start(scene, -1, null, preferences);
+
     /// <summary>Steps frames covering <paramref name="seconds"/>.</summary>
     public void Run(float seconds) => Host.Run((int)MathF.Ceiling((seconds * 60f) - 0.001f));
 
@@ -151,8 +155,10 @@ internal sealed class WeaponRig : IDisposable
 
         Player = host.Create("Player");
         Player.Layer = 8;
-        Player.AddComponent<CapsuleCollider>();
-        Player.AddComponent<CharacterBody>();
+        var capsule = Player.AddComponent<CharacterBody>();
+        capsule.Height = 1.8f;
+        capsule.Radius = 0.35f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
         Player.AddComponent<InputControl>();
         Player.AddComponent<MovementController>();
         Player.AddComponent<AimingController>();
@@ -167,8 +173,21 @@ internal sealed class WeaponRig : IDisposable
         cameraController.eyeHeight = EyeHeight;
 
         host.Create("Effects").AddComponent<WeaponEffects>();
-        controller.pool = host.Create("Pool").AddComponent<ObjectPool>();
+        // A negative count asks for the game's own holder content instead of bare guns.
+        if (guns < 0)
+        {
+            Holder = WeaponHolderBuilder.Build(host, Player, Camera);
+            Inventory = Holder.GetComponent<PlayerWeapons>()!;
+            foreach (var weapon in Inventory.weaponOrder)
+            {
+                Weapons.Add(weapon.GetComponent<WeaponBehavior>()!);
+            }
 
+            content?.Invoke(this);
+            return;
+        }
+
+        controller.pool = host.Create("Pool").AddComponent<ObjectPool>();
         Holder = WeaponHolderBuilder.CreateHolder(host, Player, Camera);
         WeaponHudBuilder.Build(host, controller, new WeaponHudArt());
         Inventory = Holder.GetComponent<PlayerWeapons>()!;

@@ -18,8 +18,6 @@ public sealed class SoundBank
         this.seed = seed;
     }
 
-    public const int SampleRate = Synth.Rate;
-
     /// <summary>Number of footstep variations; <see cref="Footstep"/> wraps its argument into this range.</summary>
     public const int FootstepVariants = 4;
 

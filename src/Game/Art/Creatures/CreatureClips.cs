@@ -28,17 +28,14 @@ public static class CreatureClips
 
     public static IReadOnlyList<string> Names { get; } = [Walk, Run, Idle1, Idle2, Attack, Death];
 
+    /// <summary>When in "Attack" the bite lands, in seconds.</summary>
+    private static float BiteTime(CreatureLook look) => AttackLength(look) * 0.46f;
+
     /// <summary>
-    /// The six clips of <paramref name="look"/>. <paramref name="pathPrefix"/> leads from the clip player's object to the
+    /// The six clips of a layout's look. <paramref name="pathPrefix"/> leads from the clip player's object to the
     /// body's parent: <see cref="FromRoot"/> for a player on the rig root, <see cref="FromModel"/> for one on its
     /// "Model" child.
     /// </summary>
-    public static IReadOnlyList<AnimationClip> Create(CreatureLook look, string pathPrefix = FromRoot) =>
-        Create(new CreatureLayout(look), pathPrefix);
-
-    /// <summary>When in "Attack" the bite lands, in seconds.</summary>
-    public static float BiteTime(CreatureLook look) => AttackLength(look) * 0.46f;
-
     internal static IReadOnlyList<AnimationClip> Create(CreatureLayout layout, string pathPrefix)
     {
         var look = layout.Look;

@@ -253,7 +253,7 @@ internal sealed class CreatureLayout
         for (var side = -1; side <= 1; side += 2)
         {
             var eye = new Vector3(side * 0.82f * hw, 0.45f * hd, -0.12f * hl);
-            b.AddSphere(Placement.At(eye), 0.24f * hw, 4, 3, paint.Eye);
+            b.AddSphere(Placement.At(eye), 0.24f * hw, 4, 2, paint.Eye);
         }
 
         if (look.Has(CreatureFeatures.Teeth))
@@ -371,7 +371,7 @@ internal sealed class CreatureLayout
                 var left = side < 0;
                 var leg = Add(new PartSpec
                 {
-                    Name = CreatureParts.Leg(front, left),
+                    Name = CreatureParts.QuadrupedLeg(front, left),
                     Parent = body,
                     Role = PartRole.UpperLeg,
                     Side = side,
@@ -382,7 +382,7 @@ internal sealed class CreatureLayout
                 });
                 Add(new PartSpec
                 {
-                    Name = CreatureParts.Leg(front, left, lower: true),
+                    Name = CreatureParts.QuadrupedLeg(front, left, lower: true),
                     Parent = leg,
                     Role = PartRole.LowerLeg,
                     Side = side,
@@ -408,7 +408,7 @@ internal sealed class CreatureLayout
             var left = side < 0;
             var thigh = Add(new PartSpec
             {
-                Name = CreatureParts.Leg(left),
+                Name = CreatureParts.BipedLeg(left),
                 Parent = body,
                 Role = PartRole.UpperLeg,
                 Side = side,
@@ -418,7 +418,7 @@ internal sealed class CreatureLayout
             });
             Add(new PartSpec
             {
-                Name = CreatureParts.Leg(left, lower: true),
+                Name = CreatureParts.BipedLeg(left, lower: true),
                 Parent = thigh,
                 Role = PartRole.LowerLeg,
                 Side = side,

@@ -33,9 +33,9 @@ public static class CreatureParts
     };
 
     /// <summary>Upper leg of a four-legged creature, e.g. "LegFL"; <paramref name="lower"/> gives "LowerLegFL".</summary>
-    public static string Leg(bool front, bool left, bool lower = false) =>
+    public static string QuadrupedLeg(bool front, bool left, bool lower = false) =>
         (lower ? "LowerLeg" : "Leg") + (front ? "F" : "B") + (left ? "L" : "R");
 
     /// <summary>Leg of a two-legged creature, e.g. "LegL"; <paramref name="lower"/> gives "LowerLegL".</summary>
-    public static string Leg(bool left, bool lower = false) => (lower ? "LowerLeg" : "Leg") + (left ? "L" : "R");
+    public static string BipedLeg(bool left, bool lower = false) => (lower ? "LowerLeg" : "Leg") + (left ? "L" : "R");
 }

@@ -54,9 +54,6 @@ public sealed class CreatureRigBuilder
     /// <summary>The look's clips with paths from the rig root, or from its "Model" child (<see cref="CreatureClips.FromModel"/>).</summary>
     public IReadOnlyList<AnimationClip> Clips(CreatureLook look, string pathPrefix = CreatureClips.FromRoot) => ArtFor(look).Clips(pathPrefix);
 
-    /// <summary>The shared mesh of one part of a look.</summary>
-    public Mesh PartMesh(CreatureLook look, string partName) => ArtFor(look).Meshes[partName];
-
     private LookArt ArtFor(CreatureLook look)
     {
         if (!art.TryGetValue(look, out var set))

@@ -39,7 +39,8 @@ internal sealed class Canvas
     /// <summary>Fills triangles (pixel coordinates, any winding) with 4x4 samples a pixel.</summary>
     public void FillTriangles(IReadOnlyList<Vector2> points, IReadOnlyList<int> triangles, Color color)
     {
-        var coverage = new float[Width * Height];
+        // One bit per sample: triangles sharing an edge then cover its samples exactly once, leaving no seam.
+        var masks = new ushort[Width * Height];
         for (var t = 0; t + 2 < triangles.Count; t += 3)
         {
             Vector2 a = points[triangles[t]], b = points[triangles[t + 1]], c = points[triangles[t + 2]];
@@ -58,6 +59,7 @@ internal sealed class Canvas
                 for (var x = x0; x <= x1; x++)
                 {
                     var hits = 0;
+                    var bit = 0;
                     for (var sy = 0; sy < 4; sy++)
                     {
                         for (var sx = 0; sx < 4; sx++)
@@ -68,23 +70,23 @@ internal sealed class Canvas
                             var w2 = Cross(a - c, p - c) * area;
                             if (w0 >= 0f && w1 >= 0f && w2 >= 0f)
                             {
-                                hits++;
+                                hits |= 1 << bit;
                             }
+
+                            bit++;
                         }
                     }
 
-                    // Overlapping triangles of one shape must not darken their shared edges twice.
-                    var k = (y * Width) + x;
-                    coverage[k] = MathF.Max(coverage[k], hits / 16f);
+                    masks[(y * Width) + x] |= (ushort)hits;
                 }
             }
         }
 
-        for (var i = 0; i < coverage.Length; i++)
+        for (var i = 0; i < masks.Length; i++)
         {
-            if (coverage[i] > 0f)
+            if (masks[i] != 0)
             {
-                Blend(i % Width, i / Width, color, coverage[i]);
+                Blend(i % Width, i / Width, color, BitOperations.PopCount(masks[i]) / 16f);
             }
         }
     }

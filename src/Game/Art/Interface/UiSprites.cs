@@ -13,8 +13,12 @@ public static class UiSprites
         var c = new Canvas(width, height);
         var center = new Vector2(width, height) * 0.5f;
         var half = center - new Vector2(1f);
-        c.Fill(p => Canvas.RoundedBox(p, center, half, radius), border);
-        c.Fill(p => Canvas.RoundedBox(p, center, half - new Vector2(borderWidth), MathF.Max(1f, radius - borderWidth)), fill);
+        var innerHalf = half - new Vector2(borderWidth);
+        var innerRadius = MathF.Max(1f, radius - borderWidth);
+
+        // The rim and the face are painted side by side, not one over the other, so a see-through face stays see-through.
+        c.Fill(p => MathF.Max(Canvas.RoundedBox(p, center, half, radius), -Canvas.RoundedBox(p, center, innerHalf, innerRadius)), border);
+        c.Fill(p => Canvas.RoundedBox(p, center, innerHalf, innerRadius), fill);
         return c.ToTexture("Panel");
     }
 

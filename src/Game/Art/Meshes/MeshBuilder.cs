@@ -19,34 +19,6 @@ public sealed class MeshBuilder
     private Matrix4x4 normalMatrix = Matrix4x4.Identity;
     private bool flipWinding;
 
-    public int VertexCount => vertices.Count;
-
-    public int TriangleCount => indices.Count / 3;
-
-    /// <summary>Adds a vertex as given, in mesh space, and returns its index.</summary>
-    public int AddVertex(Vector3 position, Vector3 normal, Color color)
-    {
-        vertices.Add(position);
-        normals.Add(Vector3.Normalize(normal));
-        colors.Add(color);
-        return vertices.Count - 1;
-    }
-
-    /// <summary>A triangle of existing vertices, counter-clockwise seen from its front.</summary>
-    public void AddTriangle(int a, int b, int c)
-    {
-        indices.Add(a);
-        indices.Add(b);
-        indices.Add(c);
-    }
-
-    /// <summary>Two triangles of a quad whose corners run counter-clockwise seen from its front.</summary>
-    public void AddQuad(int a, int b, int c, int d)
-    {
-        AddTriangle(a, b, c);
-        AddTriangle(a, c, d);
-    }
-
     /// <summary>Copies another mesh in, placed by <paramref name="placement"/> and optionally tinted.</summary>
     public void AddMesh(Mesh mesh, Matrix4x4 placement, Color? tint = null)
     {
@@ -250,10 +222,6 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A loft shaded from <paramref name="belly"/> underneath to <paramref name="back"/> on top.</summary>
-    public void AddLoft(Matrix4x4 placement, ReadOnlySpan<LoftRing> rings, int sides, Color belly, Color back)
-        => AddLoft(placement, rings, sides, (_, n) => Color.Lerp(belly, back, ArtMath.Smooth01((n.Y + 0.6f) / 1.2f)));
-
     /// <summary>One flat triangle, front counter-clockwise as given, in placement space.</summary>
     public void AddFlatTriangle(Matrix4x4 placement, Vector3 a, Vector3 b, Vector3 c, Color color)
     {
@@ -436,13 +404,8 @@ public sealed class MeshBuilder
 
     private void Triangle(int a, int b, int c)
     {
-        if (flipWinding)
-        {
-            AddTriangle(a, c, b);
-        }
-        else
-        {
-            AddTriangle(a, b, c);
-        }
+        indices.Add(a);
+        indices.Add(flipWinding ? c : b);
+        indices.Add(flipWinding ? b : c);
     }
 }

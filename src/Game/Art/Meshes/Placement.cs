@@ -16,9 +16,6 @@ public static class Placement
     public static Matrix4x4 At(Vector3 position, Vector3 eulerDegrees, Vector3 scale) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(EulerMath.FromEuler(eulerDegrees)) * Matrix4x4.CreateTranslation(position);
 
-    public static Matrix4x4 At(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-
     /// <summary>Turns local +Y onto <paramref name="direction"/> and stands the piece on <paramref name="from"/>.</summary>
     public static Matrix4x4 Along(Vector3 from, Vector3 direction, Vector3 scale)
     {

@@ -1,11 +1,13 @@
 using System.Numerics;
+using PrimalHunt.Engine.Physics;
 
 namespace PrimalHunt.Game.Art.Terrain;
 
 /// <summary>
 /// A square grid of ground heights. Sample (x, z) sits at world (Origin.X + x * CellSize, height, Origin.Y + z *
 /// CellSize); <see cref="Heights"/> holds them row by row (index z * Resolution + x), the form a height-field
-/// collider takes as it is.
+/// collider takes as it is. Each cell is two triangles split from its (x, z) corner to its (x + 1, z + 1) corner, the
+/// same for the terrain mesh, the collider and <see cref="HeightAt"/>, so what is drawn is what is stood on.
 /// </summary>
 public sealed class HeightField
 {
@@ -47,45 +49,40 @@ public sealed class HeightField
         set => Heights[(z * Resolution) + x] = value;
     }
 
-    /// <summary>The heights as a [x, z] grid (a copy).</summary>
-    public float[,] ToGrid()
-    {
-        var grid = new float[Resolution, Resolution];
-        for (var z = 0; z < Resolution; z++)
-        {
-            for (var x = 0; x < Resolution; x++)
-            {
-                grid[x, z] = this[x, z];
-            }
-        }
-
-        return grid;
-    }
-
     /// <summary>World position of a sample.</summary>
     public Vector3 SamplePosition(int x, int z) => new(Origin.X + (x * CellSize), this[x, z], Origin.Y + (z * CellSize));
 
     public bool Contains(float worldX, float worldZ) =>
         worldX >= Origin.X && worldZ >= Origin.Y && worldX <= Origin.X + Size && worldZ <= Origin.Y + Size;
 
-    /// <summary>Ground height under a world point, blended between the four nearest samples; clamped at the edges.</summary>
+    /// <summary>Ground height under a world point, on the cell's triangle there; points off the field take the nearest edge.</summary>
     public float HeightAt(float worldX, float worldZ)
     {
         var gx = Math.Clamp((worldX - Origin.X) / CellSize, 0f, Resolution - 1);
         var gz = Math.Clamp((worldZ - Origin.Y) / CellSize, 0f, Resolution - 1);
         var x0 = Math.Min((int)gx, Resolution - 2);
         var z0 = Math.Min((int)gz, Resolution - 2);
-        float tx = gx - x0, tz = gz - z0;
+        float u = gx - x0, v = gz - z0;
         var a = this[x0, z0];
-        var b = this[x0 + 1, z0];
-        var c = this[x0, z0 + 1];
         var d = this[x0 + 1, z0 + 1];
-        var near = a + ((b - a) * tx);
-        var far = c + ((d - c) * tx);
-        return near + ((far - near) * tz);
+        if (u >= v)
+        {
+            var b = this[x0 + 1, z0];
+            return a + ((b - a) * u) + ((d - b) * v);
+        }
+
+        var c = this[x0, z0 + 1];
+        return a + ((c - a) * v) + ((d - c) * u);
     }
 
-    /// <summary>Unit ground normal under a world point, from the height differences one cell either side.</summary>
+    /// <summary>Gives <paramref name="collider"/> these heights and moves its object to sample (0, 0), at height 0.</summary>
+    public void ApplyTo(HeightFieldCollider collider)
+    {
+        collider.Transform.Position = new Vector3(Origin.X, 0f, Origin.Y);
+        collider.SetHeights(Resolution, Resolution, new Vector2(Size, Size), Heights);
+    }
+
+    /// <summary>Smooth unit ground normal under a world point, from the heights one cell either side: for standing props upright.</summary>
     public Vector3 NormalAt(float worldX, float worldZ)
     {
         var e = CellSize;

@@ -7,14 +7,6 @@ public sealed record TerrainPalette
 {
     public static TerrainPalette Jungle { get; } = new();
 
-    /// <summary>Drier, yellower ground for the open levels.</summary>
-    public static TerrainPalette Savanna { get; } = new()
-    {
-        Grass = Color.FromHex(0x8C9A45),
-        DryGrass = Color.FromHex(0xB3A25A),
-        Dirt = Color.FromHex(0x8E6A42),
-    };
-
     public Color Grass { get; init; } = Color.FromHex(0x4F8A34);
 
     /// <summary>Mixed into the grass in patches so large flats are not one flat colour.</summary>

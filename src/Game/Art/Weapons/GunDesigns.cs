@@ -42,7 +42,7 @@ internal static class GunDesigns
         if (pistolGrip)
         {
             body.Box(new Vector3(0f, -0.05f, 0.02f), new Vector3(0.032f, 0.11f, 0.045f), stock, pitch: -18f)
-                .Box(new Vector3(0f, 0.02f, 0.2f), new Vector3(0.04f, 0.07f, 0.26f), stock)
+                .Box(new Vector3(0f, 0.02f, 0.17f), new Vector3(0.04f, 0.07f, 0.32f), stock)
                 .Box(new Vector3(0f, 0.01f, 0.34f), new Vector3(0.045f, 0.12f, 0.03f), Steel);
         }
         else
@@ -144,21 +144,25 @@ internal static class GunDesigns
         };
     }
 
+    /// <summary>Flat-top carbines; the railed one (the HK) has a longer barrel, a foregrip and a heavier stock.</summary>
     private static GunDesign Carbine(string name, Color furniture, Color stockColor, bool railed)
     {
+        var barrel = railed ? 0.25f : 0.2f;
+        var device = railed ? 0.05f : 0.035f;
         var body = new GunKit()
             .Box(new Vector3(0f, 0.035f, -0.06f), new Vector3(0.04f, 0.07f, 0.24f), Polymer)
             .Box(new Vector3(0f, 0.077f, -0.06f), new Vector3(0.024f, 0.014f, 0.22f), Polymer)
-            .Tube(new Vector3(0f, 0.05f, -0.36f), 0.2f, 0.008f, Blued)
-            .Tube(new Vector3(0f, 0.05f, -0.56f), 0.035f, 0.012f, Blued, 6)
-            .Box(new Vector3(0f, 0.075f, -0.48f), new Vector3(0.012f, 0.055f, 0.02f), Polymer)
+            .Tube(new Vector3(0f, 0.05f, -0.36f), barrel, 0.008f, Blued)
+            .Tube(new Vector3(0f, 0.05f, -0.36f - barrel), device, railed ? 0.015f : 0.012f, Blued, 6)
             .Box(new Vector3(0f, 0.1f, 0.02f), new Vector3(0.02f, 0.03f, 0.03f), Polymer)
             .Box(new Vector3(0f, -0.05f, 0.03f), new Vector3(0.03f, 0.1f, 0.04f), stockColor, pitch: -18f)
-            .Tube(new Vector3(0f, 0.045f, 0.28f), 0.22f, 0.014f, Polymer, 6)
-            .Box(new Vector3(0f, 0.025f, 0.24f), new Vector3(0.04f, 0.075f, 0.13f), stockColor, pitch: 6f);
+            .Tube(new Vector3(0f, 0.045f, 0.28f), 0.22f, 0.014f, Polymer, 6);
         if (railed)
         {
-            body.Box(new Vector3(0f, 0.05f, -0.27f), new Vector3(0.052f, 0.052f, 0.2f), furniture);
+            body.Box(new Vector3(0f, 0.05f, -0.27f), new Vector3(0.052f, 0.052f, 0.2f), furniture)
+                .Box(new Vector3(0f, -0.015f, -0.3f), new Vector3(0.026f, 0.08f, 0.032f), Polymer, pitch: 8f)
+                .Box(new Vector3(0f, 0.02f, 0.25f), new Vector3(0.046f, 0.09f, 0.16f), stockColor, pitch: 4f)
+                .Box(new Vector3(0f, -0.005f, 0.33f), new Vector3(0.048f, 0.13f, 0.02f), Polymer);
             for (var i = 0; i < 6; i++)
             {
                 body.Box(new Vector3(0f, 0.08f, -0.19f - (i * 0.032f)), new Vector3(0.026f, 0.008f, 0.016f), furniture * 0.8f);
@@ -166,7 +170,9 @@ internal static class GunDesigns
         }
         else
         {
-            body.Tube(new Vector3(0f, 0.05f, -0.18f), 0.18f, 0.026f, furniture, 8);
+            body.Tube(new Vector3(0f, 0.05f, -0.18f), 0.18f, 0.026f, furniture, 8)
+                .Box(new Vector3(0f, 0.075f, -0.48f), new Vector3(0.012f, 0.055f, 0.02f), Polymer)
+                .Box(new Vector3(0f, 0.025f, 0.24f), new Vector3(0.04f, 0.075f, 0.13f), stockColor, pitch: 6f);
         }
 
         var magazine = new GunKit()
@@ -182,9 +188,9 @@ internal static class GunDesigns
             MagazineAt = new Vector3(0f, 0f, -0.1f),
             MoverAt = new Vector3(0f, 0.08f, 0.07f),
             MoverTravel = new Vector3(0f, 0f, 0.06f),
-            MuzzleAt = new Vector3(0f, 0.05f, -0.6f),
+            MuzzleAt = new Vector3(0f, 0.05f, -0.36f - barrel - device),
             SightAt = new Vector3(0f, 0.118f, 0.1f),
-            SupportAt = new Vector3(0f, 0.03f, -0.28f),
+            SupportAt = new Vector3(0f, railed ? -0.02f : 0.03f, -0.28f),
         };
     }
 

@@ -18,12 +18,10 @@ public static class WeaponClips
     /// <summary>The bow's draw; it holds the drawn pose at its end.</summary>
     public const string Pull = "Pull";
 
-    public const string PivotPath = "Pivot";
-
     internal static IReadOnlyList<AnimationClip> ForGun(GunDesign gun)
     {
-        var mover = PivotPath + "/" + (gun.Action == GunAction.Pump ? GunModel.PumpName : GunModel.BoltName);
-        var magazine = PivotPath + "/" + GunModel.MagazineName;
+        var mover = GunModel.PivotName + "/" + (gun.Action == GunAction.Pump ? GunModel.PumpName : GunModel.BoltName);
+        var magazine = GunModel.PivotName + "/" + GunModel.MagazineName;
         return [GunFire(gun, mover), GunReady(), GunReload(gun, mover, magazine), GunNeutral(gun, mover, magazine)];
     }
 
@@ -35,7 +33,7 @@ public static class WeaponClips
 
         // The string snaps past its rest line and shivers back to it.
         AddDraw(fire, t => t < 0.04f ? 1f - (t / 0.04f) : -0.06f * MathF.Exp(-12f * t) * MathF.Cos(70f * t));
-        var kick = fire.AddTrack(PivotPath, KeyInterpolation.Smooth);
+        var kick = fire.AddTrack(GunModel.PivotName, KeyInterpolation.Smooth);
         kick.AddRotation(0f, Quaternion.Identity).AddRotation(0.05f, Euler(4f, 0f, 0f)).AddRotation(0.35f, Quaternion.Identity);
         var neutral = new AnimationClip(Neutral, 0.1f, WrapMode.Once);
         AddDraw(neutral, _ => 0f);
@@ -53,7 +51,7 @@ public static class WeaponClips
         var clip = new AnimationClip(Fire, length, WrapMode.Once);
         var kickEnd = gun.Action == GunAction.Automatic ? 0.03f : 0.06f;
         var settle = gun.Action == GunAction.Automatic ? length : 0.25f;
-        clip.AddTrack(PivotPath, KeyInterpolation.Smooth)
+        clip.AddTrack(GunModel.PivotName, KeyInterpolation.Smooth)
             .AddPosition(0f, Vector3.Zero).AddPosition(kickEnd, new Vector3(0f, 0.01f, kick)).AddPosition(settle, Vector3.Zero)
             .AddRotation(0f, Quaternion.Identity).AddRotation(kickEnd, Euler(climb, 0f, 0f)).AddRotation(settle, Quaternion.Identity);
 
@@ -82,7 +80,7 @@ public static class WeaponClips
     private static AnimationClip GunReady()
     {
         var clip = new AnimationClip(Ready, 0.5f, WrapMode.Once);
-        clip.AddTrack(PivotPath, KeyInterpolation.Smooth)
+        clip.AddTrack(GunModel.PivotName, KeyInterpolation.Smooth)
             .AddPosition(0f, new Vector3(0f, -0.2f, 0.05f)).AddPosition(0.5f, Vector3.Zero)
             .AddRotation(0f, Euler(-35f, 10f, 0f)).AddRotation(0.5f, Quaternion.Identity);
         return clip;
@@ -94,7 +92,7 @@ public static class WeaponClips
         {
             // One shell: turn the loading port up, push the shell in, turn back.
             var shell = new AnimationClip(Reload, 0.7f, WrapMode.Once);
-            shell.AddTrack(PivotPath, KeyInterpolation.Smooth)
+            shell.AddTrack(GunModel.PivotName, KeyInterpolation.Smooth)
                 .AddPosition(0f, Vector3.Zero).AddPosition(0.15f, new Vector3(0f, -0.02f, 0f)).AddPosition(0.35f, new Vector3(0f, -0.015f, -0.01f))
                 .AddPosition(0.55f, new Vector3(0f, -0.02f, 0f)).AddPosition(0.7f, Vector3.Zero)
                 .AddRotation(0f, Quaternion.Identity).AddRotation(0.15f, Euler(4f, 0f, 25f)).AddRotation(0.55f, Euler(4f, 0f, 25f)).AddRotation(0.7f, Quaternion.Identity);
@@ -105,7 +103,7 @@ public static class WeaponClips
 
         var clip = new AnimationClip(Reload, 2f, WrapMode.Once);
         var tilt = Euler(5f, 0f, 15f);
-        clip.AddTrack(PivotPath, KeyInterpolation.Smooth)
+        clip.AddTrack(GunModel.PivotName, KeyInterpolation.Smooth)
             .AddRotation(0f, Quaternion.Identity).AddRotation(0.2f, tilt).AddRotation(1.7f, tilt).AddRotation(2f, Quaternion.Identity)
             .AddPosition(0f, Vector3.Zero).AddPosition(1.35f, Vector3.Zero).AddPosition(1.4f, new Vector3(0f, 0.012f, 0f)).AddPosition(1.5f, Vector3.Zero);
         var home = gun.MagazineAt;
@@ -125,7 +123,7 @@ public static class WeaponClips
     private static AnimationClip GunNeutral(GunDesign gun, string mover, string magazine)
     {
         var clip = new AnimationClip(Neutral, 0.1f, WrapMode.Once);
-        clip.AddTrack(PivotPath).AddPosition(0f, Vector3.Zero).AddRotation(0f, Quaternion.Identity);
+        clip.AddTrack(GunModel.PivotName).AddPosition(0f, Vector3.Zero).AddRotation(0f, Quaternion.Identity);
         clip.AddTrack(mover).AddPosition(0f, gun.MoverAt).AddRotation(0f, Quaternion.Identity);
         clip.AddTrack(magazine).AddPosition(0f, gun.MagazineAt);
         return clip;
@@ -134,9 +132,9 @@ public static class WeaponClips
     /// <summary>Drives the string halves and the nocked arrow from a draw amount (0 rest, 1 full draw).</summary>
     private static void AddDraw(AnimationClip clip, Func<float, float> draw)
     {
-        var top = PivotPath + "/" + BowModel.StringTopName;
-        var bottom = PivotPath + "/" + BowModel.StringBottomName;
-        var arrow = PivotPath + "/" + BowModel.ArrowName;
+        var top = GunModel.PivotName + "/" + BowModel.StringTopName;
+        var bottom = GunModel.PivotName + "/" + BowModel.StringBottomName;
+        var arrow = GunModel.PivotName + "/" + BowModel.ArrowName;
         const PoseChannels turnAndStretch = PoseChannels.Rotation | PoseChannels.Scale;
         clip.AddProceduralTrack(top, turnAndStretch, t => StringHalf(draw(t), 1f));
         clip.AddProceduralTrack(bottom, turnAndStretch, t => StringHalf(draw(t), -1f));

@@ -46,11 +46,6 @@ public sealed class WeaponModelBuilder
         return new GunModel(gun, design.Action, root, pivot, body, magazine, mover, muzzle, sight, support, scope, clips);
     }
 
-    /// <summary>The gun's clips ("Fire", "Ready", "Reload", "Neutral").</summary>
-    public IReadOnlyList<AnimationClip> GunClips(string gun) => GunFor(gun).Clips;
-
-    public GunAction ActionOf(string gun) => GunFor(gun).Design.Action;
-
     /// <summary>A bow model named "Bow", optionally under <paramref name="parent"/>.</summary>
     public BowModel BuildBow(GameHost host, Transform? parent = null)
     {

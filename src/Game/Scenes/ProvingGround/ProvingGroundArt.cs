@@ -30,25 +30,6 @@ public static class ProvingGroundArt
         return new Texture("Disc", size, size, pixels);
     }
 
-    /// <summary>A plus with a gap in the middle: the crosshair.</summary>
-    public static Texture Crosshair(int size = 33)
-    {
-        var c = size / 2;
-        return Marks("Crosshair", size, (x, y) => (Math.Abs(x - c) <= 1 && Math.Abs(y - c) is > 4) || (Math.Abs(y - c) <= 1 && Math.Abs(x - c) is > 4));
-    }
-
-    /// <summary>Four short diagonal strokes: the hit marker.</summary>
-    public static Texture HitMarker(int size = 33)
-    {
-        var c = size / 2;
-        return Marks("Hit Marker", size, (x, y) =>
-        {
-            var dx = Math.Abs(x - c);
-            var dy = Math.Abs(y - c);
-            return Math.Abs(dx - dy) <= 1 && dx is > 5 and < 14;
-        });
-    }
-
     /// <summary>Red that deepens toward the screen's edges, clear in the middle: the hurt flash.</summary>
     public static Texture Vignette(int size = 64)
     {
@@ -102,20 +83,6 @@ public static class ProvingGroundArt
         }
 
         return new AudioClip("Hit Tick", samples, rate);
-    }
-
-    private static Texture Marks(string name, int size, Func<int, int, bool> on)
-    {
-        var pixels = new Color[size * size];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                pixels[(y * size) + x] = on(x, y) ? Color.White : Color.Clear;
-            }
-        }
-
-        return new Texture(name, size, size, pixels);
     }
 
     /// <summary>Noise smoothed to a lower pitch by <paramref name="smooth"/>, fading by <paramref name="decay"/> per second.</summary>

@@ -38,9 +38,9 @@ public static class WeaponHolderBuilder
     /// models, sounds, clips, muzzle flashes and shell ejection, a frag grenade, the weapons' heads-up pieces, and
     /// <see cref="GunSelected"/> so the gun chosen in the shop is drawn first. Shells and thrown grenades go into the
     /// player controller's pool (made here when it has none). <paramref name="firstWeapon"/> is the gun drawn when
-    /// no saved choice applies (the survival scene).
+    /// no saved choice applies (the survival scene); <paramref name="drawShopChoice"/> false leaves the shop's saved gun out.
     /// </summary>
-    public static SceneObject Build(GameHost host, SceneObject player, SceneObject camera, SoundBank? sounds = null, int firstWeapon = 0)
+    public static SceneObject Build(GameHost host, SceneObject player, SceneObject camera, SoundBank? sounds = null, int firstWeapon = 0, bool drawShopChoice = true)
     {
         sounds ??= new SoundBank();
         var controller = player.GetComponent<PlayerController>()!;
@@ -83,7 +83,11 @@ public static class WeaponHolderBuilder
         inventory.grenadeOrder = [grenade.SceneObject];
         inventory.firstWeapon = firstWeapon;
         inventory.changesnd = sounds.Draw();
-        holder.AddComponent<GunSelected>()._PlayerWeapon = inventory;
+        if (drawShopChoice)
+        {
+            holder.AddComponent<GunSelected>()._PlayerWeapon = inventory;
+        }
+
         return holder;
     }
 
@@ -165,8 +169,13 @@ public static class WeaponHolderBuilder
 
         var flash = host.Create(FlashName, gun.Muzzle.Transform);
         var flashView = flash.AddComponent<MeshRenderer>();
-        flashView.Mesh = FlashMesh;
-        flashView.Material = FlashMaterial;
+        flashView.Mesh = Shapes.Cone(0.045f, 0.16f, new Color(1f, 0.85f, 0.5f), 7);
+        flashView.Material = new Material("Muzzle Flash", Color.White)
+        {
+            Unlit = true,
+            Transparent = true,
+            Emission = new Color(1f, 0.7f, 0.3f),
+        };
         flash.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);
         var light = host.Create("Muzzle Light", gun.Muzzle.Transform);
         var lamp = light.AddComponent<Light>();
@@ -188,15 +197,6 @@ public static class WeaponHolderBuilder
         weapon.readySnd = sounds.Draw();
         weapon.meleeSnd = sounds.BowRelease();
     }
-
-    private static readonly Mesh FlashMesh = Shapes.Cone(0.045f, 0.16f, new Color(1f, 0.85f, 0.5f), 7);
-
-    private static readonly Material FlashMaterial = new("Muzzle Flash", Color.White)
-    {
-        Unlit = true,
-        Transparent = true,
-        Emission = new Color(1f, 0.7f, 0.3f),
-    };
 
     private static int AddTemplate(ObjectPool pool, SceneObject template)
     {

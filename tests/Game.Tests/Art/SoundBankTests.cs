@@ -1,0 +1,85 @@
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Game.Art.Audio;
+using PrimalHunt.Game.Art.Creatures;
+
+namespace PrimalHunt.Game.Tests.Art;
+
+public class SoundBankTests
+{
+    [Fact]
+    public void Every_sound_is_finite_in_range_audible_and_of_sensible_length()
+    {
+        var all = new SoundBank(1).BuildAll();
+        Assert.Equal(all.Count, all.Select(c => c.Name).Distinct().Count());
+        foreach (var clip in all)
+        {
+            Assert.Equal(44100, clip.SampleRate);
+            Assert.InRange(clip.Length, 0.03f, 25f);
+            var energy = 0.0;
+            foreach (var s in clip.Samples)
+            {
+                Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f, $"{clip.Name} has a sample {s}");
+                energy += s * s;
+            }
+
+            Assert.True(Math.Sqrt(energy / clip.Samples.Length) > 0.005, $"{clip.Name} is silent");
+        }
+    }
+
+    [Fact]
+    public void One_shots_start_and_end_at_silence_so_they_never_click()
+    {
+        foreach (var clip in new SoundBank(1).BuildAll())
+        {
+            Assert.True(MathF.Abs(clip.Samples[0]) < 0.02f, $"{clip.Name} starts at {clip.Samples[0]}");
+            Assert.True(MathF.Abs(clip.Samples[^1]) < 0.02f, $"{clip.Name} ends at {clip.Samples[^1]}");
+        }
+    }
+
+    [Fact]
+    public void Music_loops_meet_seamlessly_near_silence()
+    {
+        var bank = new SoundBank(1);
+        foreach (var loop in (AudioClip[])[bank.MenuMusic(), bank.LevelMusic()])
+        {
+            var s = loop.Samples;
+            Assert.InRange(loop.Length, 8f, 22f);
+            Assert.True(MathF.Abs(s[0]) < 0.03f && MathF.Abs(s[^1]) < 0.03f, $"{loop.Name} runs {s[^1]} into {s[0]}");
+
+            // Across the seam the wave moves no more than it does between neighbouring samples elsewhere.
+            var largestStep = 0f;
+            for (var i = 1; i < s.Length; i++)
+            {
+                largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
+            }
+
+            Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep);
+        }
+    }
+
+    [Fact]
+    public void A_bank_makes_each_sound_once_and_a_seed_always_makes_the_same_sounds()
+    {
+        var bank = new SoundBank(4);
+        Assert.Same(bank.Gunshot("AK47"), bank.Gunshot("AK47"));
+        Assert.Same(bank.Footstep(-1), bank.Footstep(SoundBank.FootstepVariants - 1));
+        Assert.Equal(bank.CreatureVoice(CreatureLooks.Cow, CreatureCall.Idle).Samples, new SoundBank(4).CreatureVoice(CreatureLooks.Cow, CreatureCall.Idle).Samples);
+        Assert.NotEqual(bank.Explosion().Samples, new SoundBank(5).Explosion().Samples);
+    }
+
+    [Fact]
+    public void Every_gun_sounds_different()
+    {
+        var bank = new SoundBank(1);
+        var shots = Game.Art.Weapons.WeaponModelBuilder.GunNames.Select(bank.Gunshot).ToList();
+        for (var i = 0; i < shots.Count; i++)
+        {
+            for (var j = i + 1; j < shots.Count; j++)
+            {
+                Assert.NotEqual(shots[i].Samples, shots[j].Samples);
+            }
+        }
+
+        Assert.Throws<ArgumentException>(() => bank.Gunshot("Musket"));
+    }
+}
