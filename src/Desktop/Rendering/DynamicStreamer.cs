@@ -21,9 +21,6 @@ internal sealed class DynamicStreamer : IDisposable
     private Pending[] transparent = new Pending[64];
     private int transparentCount;
 
-    /// <summary>Parts streamed in the last call, for the bench.</summary>
-    public int StreamedParts { get; private set; }
-
     public void Stream(
         List<MeshRenderer> renderers,
         in Frustum frustum,
@@ -34,7 +31,6 @@ internal sealed class DynamicStreamer : IDisposable
         long frame,
         DrawList output)
     {
-        StreamedParts = 0;
         transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -147,7 +143,6 @@ internal sealed class DynamicStreamer : IDisposable
         }
 
         s.Builder.Append(mesh, cache.Get(mesh, frame).PackedColors, r.Tint, world, trackBounds: false);
-        StreamedParts++;
     }
 
     private void Flush(MaterialStream s, MaterialIds ids, long frame, DrawList output)

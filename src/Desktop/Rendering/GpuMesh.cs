@@ -46,8 +46,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int IndexCount { get; private set; }
 
-    public int VertexCount { get; private set; }
-
     /// <summary>World (or local, for meshes drawn with a model matrix) box around the uploaded vertices.</summary>
     public Vector3 BoundsMin { get; set; }
 
@@ -76,7 +74,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         Rlgl.DisableVertexArray();
-        VertexCount = vertices.Length;
         IndexCount = indices.Length;
     }
 

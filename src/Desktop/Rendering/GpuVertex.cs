@@ -22,8 +22,13 @@ internal struct GpuVertex
 
     public static uint Pack(Engine.Rendering.Color c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);
 
-    public static uint Pack(float r, float g, float b, float a) =>
-        ToByte(r) | (ToByte(g) << 8) | (ToByte(b) << 16) | (ToByte(a) << 24);
+    /// <summary>Two packed colours multiplied channel by channel, in integers: a tint costs a few operations per vertex.</summary>
+    public static uint Multiply(uint a, uint b) =>
+        Channel(a, b, 0) | (Channel(a, b, 8) << 8) | (Channel(a, b, 16) << 16) | (Channel(a, b, 24) << 24);
 
-    private static uint ToByte(float v) => (uint)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
+    private static uint Channel(uint a, uint b, int shift)
+    {
+        var product = (((a >> shift) & 0xFF) * ((b >> shift) & 0xFF)) + 128;
+        return (product + (product >> 8)) >> 8;
+    }
 }

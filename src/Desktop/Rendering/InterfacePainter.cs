@@ -30,8 +30,6 @@ internal sealed class InterfacePainter
         this.textures = textures;
     }
 
-    public int ItemCount => items.Count;
-
     /// <summary>Takes this frame's draw list; canvases are then drawn between cameras by their camera depth.</summary>
     public void Begin(GameHost host, long frameNumber)
     {

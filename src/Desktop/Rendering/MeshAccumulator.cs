@@ -48,6 +48,7 @@ internal sealed class MeshAccumulator
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         var tinted = tint != Color.White;
+        var packedTint = GpuVertex.Pack(tint);
         var min = BoundsMin;
         var max = BoundsMax;
         for (var i = 0; i < count; i++)
@@ -55,7 +56,7 @@ internal sealed class MeshAccumulator
             ref var v = ref vertices[start + i];
             v.Position = Vector3.Transform(src[i], m);
             v.Normal = Vector3.TransformNormal(normals[i], normalMatrix);
-            v.Color = tinted ? GpuVertex.Pack(mesh.Colors[i] * tint) : packedColors[i];
+            v.Color = tinted ? GpuVertex.Multiply(packedColors[i], packedTint) : packedColors[i];
             v.Uv = uvs is null ? Vector2.Zero : uvs[i];
             if (trackBounds)
             {
@@ -96,6 +97,7 @@ internal sealed class MeshAccumulator
         var normalMatrix = NormalMatrix(m);
         var flip = m.GetDeterminant() < 0f;
         var tinted = tint != Color.White;
+        var packedTint = GpuVertex.Pack(tint);
         var idx = mesh.Indices;
         var taken = 0;
         foreach (var t in triangles)
@@ -115,7 +117,7 @@ internal sealed class MeshAccumulator
                     ref var v = ref vertices[VertexCount++];
                     v.Position = Vector3.Transform(mesh.Vertices[source], m);
                     v.Normal = Vector3.TransformNormal(mesh.Normals[source], normalMatrix);
-                    v.Color = tinted ? GpuVertex.Pack(mesh.Colors[source] * tint) : packedColors[source];
+                    v.Color = tinted ? GpuVertex.Multiply(packedColors[source], packedTint) : packedColors[source];
                     v.Uv = mesh.Uvs is null ? Vector2.Zero : mesh.Uvs[source];
                     BoundsMin = Vector3.Min(BoundsMin, v.Position);
                     BoundsMax = Vector3.Max(BoundsMax, v.Position);

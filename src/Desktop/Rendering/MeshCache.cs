@@ -17,8 +17,6 @@ internal sealed class MeshCache : IDisposable
     private readonly MeshAccumulator builder = new();
     private readonly List<int> allTriangles = new();
 
-    public int Count => entries.Count;
-
     public Entry Get(Mesh mesh, long frame)
     {
         if (!entries.TryGetValue(mesh, out var entry))

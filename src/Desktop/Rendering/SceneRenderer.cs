@@ -39,8 +39,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public int Triangles { get; private set; }
 
-    public int CamerasDrawn { get; private set; }
-
     public bool ShaderReady => shader.Plain.IsValid && shader.Textured.IsValid;
 
     public TextureCache Textures => textures;
@@ -57,7 +55,6 @@ internal sealed class SceneRenderer : IDisposable
         frame++;
         DrawCalls = 0;
         Triangles = 0;
-        CamerasDrawn = 0;
         var settings = host.Rendering;
         if (!ReferenceEquals(settings, lastSettings))
         {
@@ -70,8 +67,9 @@ internal sealed class SceneRenderer : IDisposable
         gatherer.Gather(host);
         statics.Sync(gatherer.StaticRenderers, meshes, frame);
         Rlgl.DrawRenderBatchActive();
-        if (gatherer.Cameras.Count == 0)
+        if (gatherer.Cameras.Count == 0 || !gatherer.Cameras[0].ClearToSky)
         {
+            // Nothing clears this frame otherwise: a menu with no camera, or a first camera that only draws over.
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
 
@@ -148,10 +146,6 @@ internal sealed class SceneRenderer : IDisposable
         if (camera.ClearToSky)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(settings.SkyHorizon.R8, settings.SkyHorizon.G8, settings.SkyHorizon.B8, (byte)255));
-            if (Matrix4x4.Invert(viewProjection, out var inverse))
-            {
-                sky.Draw(settings, inverse, eye);
-            }
         }
         else
         {
@@ -161,13 +155,13 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        CamerasDrawn++;
         drawList.Clear();
         CollectStatic(frustum, camera.CullingMask, eye);
         streamer.Stream(gatherer.DynamicRenderers, frustum, camera.CullingMask, eye, meshes, materialIds, frame, drawList);
         drawList.Sort();
         var lighting = Lighting(settings, gatherer.Sun, eye);
-        DrawItems(lighting, viewProjection);
+        var skyView = camera.ClearToSky && Matrix4x4.Invert(viewProjection, out var inverse) ? inverse : (Matrix4x4?)null;
+        DrawItems(lighting, viewProjection, settings, skyView, eye);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -205,7 +199,8 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawItems(in SceneLighting lighting, in Matrix4x4 viewProjection)
+    // Solid draws, then the sky where they left the far depth, then see-through draws over both.
+    private void DrawItems(in SceneLighting lighting, in Matrix4x4 viewProjection, RenderSettings settings, Matrix4x4? skyView, Vector3 eye)
     {
         shader.Plain.Use();
         shader.Plain.SetScene(lighting);
@@ -219,6 +214,13 @@ internal sealed class SceneRenderer : IDisposable
         foreach (ref readonly var item in drawList.Solid)
         {
             DrawItem(item, viewProjection, ref state);
+        }
+
+        if (skyView is { } inverse)
+        {
+            Rlgl.DisableVertexArray();
+            sky.Draw(settings, inverse, eye);
+            state = default;
         }
 
         Rlgl.EnableColorBlend();

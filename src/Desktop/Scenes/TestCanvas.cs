@@ -12,7 +12,8 @@ internal static class TestCanvas
     public static void Build(GameHost host)
     {
         var hud = host.Create("HUD");
-        hud.AddComponent<Canvas>();
+        // Over the gun camera too, as a heads-up display should be.
+        hud.AddComponent<Canvas>().CameraDepth = 1f;
         hud.AddComponent<RectTransform>();
 
         var title = Element(host, hud, "Title", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(620f, 44f), new Vector2(0f, 1f)).AddComponent<Text>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
+using PrimalHunt.Framework.Movement;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Frontend;
@@ -203,6 +204,9 @@ public sealed partial class GameManager
 
         var point = PlayerSpawnpoint[Random.Range(0, PlayerSpawnpoint.Length - 1)].Transform;
         Player.Transform.SetPositionAndRotation(point.Position, point.Rotation);
+
+        // The mover keeps its own idea of where the player stands, and the view follows the new facing.
+        Player.GetComponent<MovementController>()?.Teleport(point.Position, -EulerMath.Wrap180(point.EulerAngles.Y));
     }
 
     private void SpawnPassiveAnimals(Passive which)

@@ -1,6 +1,7 @@
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Weapons;
 
 namespace PrimalHunt.Game.Hunting;
 
@@ -12,7 +13,8 @@ public static class HuntingLaunch
 {
     /// <summary>
     /// Selects level <paramref name="level"/> (1 to 20) of the quarry code <paramref name="quarry"/> ("Zebra" …
-    /// "Wolf") as the menu would, and saves the code under "Animal". Then load
+    /// "Wolf") as the menu would, saves the code under "Animal" and takes the look speed from "Sensitivity" (5 when
+    /// the settings were never opened, as the settings screen would). Then load
     /// <see cref="AnimalSelection.LoadScene"/>. Returns false, logs and changes nothing for an unknown code or a
     /// level outside 1 to 20.
     /// </summary>
@@ -41,6 +43,10 @@ public static class HuntingLaunch
         LevelSelection.selectedDinoName = quarry;
         LevelSelection.Levelno = level;
         host.Preferences.SetString(Prefs.Animal, quarry);
+
+        // The menu's settings hand the look speed over too; without them the view would not turn at all.
+        SmoothMouseLook.smoothSpeed = host.Preferences.GetFloat(Prefs.Sensitivity, VolumeControl.DefaultSensitivity);
+        host.Preferences.SetFloat(Prefs.Sensitivity, SmoothMouseLook.smoothSpeed);
         host.Log.Info($"hunting launch: {quarry} level {level}");
         return true;
     }

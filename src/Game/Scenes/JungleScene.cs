@@ -6,14 +6,18 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
+using PrimalHunt.Framework.Effects;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
+using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
+using PrimalHunt.Game.Weapons;
+using PrimalHunt.Game.Weapons.Content;
 
 namespace PrimalHunt.Game.Scenes;
 
@@ -83,12 +87,15 @@ public static class JungleScene
         game.LevelCompleteSound = sounds.LevelComplete();
         game.GameOverSound = sounds.GameOver();
 
-        var pause = managerObject.AddComponent<PauseShortcut>();
-        pause.game = game;
-        pause.input = player.GetComponent<InputControl>();
+        var controls = managerObject.AddComponent<HuntControls>();
+        controls.game = game;
+        controls.input = player.GetComponent<InputControl>();
 
-        JungleInterface.Build(host, game, new InterfaceStyle(), zoomButton: null);
-        _ = camera;
+        controller.effects = host.Create("Effects").AddComponent<WeaponEffects>();
+        var holder = WeaponHolderBuilder.Build(host, player, camera, sounds);
+        game.PlayerWeapons = holder;
+        game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
+        JungleInterface.Build(host, game, new UiTheme(), host.Find(WeaponHudBuilder.ZoomButtonName));
 
         host.Navigation.Build(new NavBuildSettings
         {
@@ -142,7 +149,7 @@ public static class JungleScene
     {
         var template = host.CreateTemplate(RagdollName);
         var mesh = template.AddComponent<MeshRenderer>();
-        mesh.Mesh = Framework.Effects.SimpleMeshes.Cube("Hunter Body", new Color(0.32f, 0.36f, 0.22f));
+        mesh.Mesh = SimpleMeshes.Cube("Hunter Body", new Color(0.32f, 0.36f, 0.22f));
         mesh.Material = Art.ArtMaterials.Vertex("Hunter");
         template.Transform.LocalScale = new Vector3(0.5f, 0.3f, 1.7f);
         var body = template.AddComponent<Body>();

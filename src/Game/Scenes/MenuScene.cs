@@ -1,19 +1,66 @@
+using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
-using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Art.Audio;
+using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Scenes.Menu;
 
 namespace PrimalHunt.Game.Scenes;
 
-/// <summary>Builds the "Menu" scene.</summary>
+/// <summary>
+/// Builds the "Menu" scene: the valley backdrop, the quarry and gun displays, the menu controller with the quarry,
+/// level and gun selections beside it, the music with the settings, and the eight panels.
+/// </summary>
 public static class MenuScene
 {
+    public const string ControllerName = "Menu Manager";
+    public const string MusicName = "Menu Music";
+    public const string CarouselName = "Mode Carousel";
+
+    /// <summary>Premium gun prices. A level pays 20 to 40 points a kill and level n asks for about n kills, so the
+    /// cheapest gun takes the first four or five levels and the dearest well over ten.</summary>
+    public const int Mp133Price = 300;
+    public const int Cqc11Price = 450;
+    public const int G36cPrice = 600;
+    public const int Hk416Price = 800;
+    public const int Sniper2Price = 1000;
+
     public static void Build(GameHost host)
     {
-        var camera = host.Create("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>();
-        camera.Transform.Position = new System.Numerics.Vector3(0f, 2f, 8f);
-        var sun = host.Create("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.LookAt(new System.Numerics.Vector3(0.3f, -1f, -0.4f));
+        var sounds = new SoundBank();
+        MenuBackdrop.Build(host);
+
+        // The selections start before the controller, so it picks its first panel with the saved quarry restored.
+        var controller = host.Create(ControllerName);
+        var quarry = controller.AddComponent<AnimalSelection>();
+        var levels = controller.AddComponent<LevelSelection>();
+        var shop = controller.AddComponent<GunSelection>();
+        var menu = controller.AddComponent<MenuManager>();
+        var shopAudio = controller.AddComponent<AudioSource>();
+        shopAudio.Volume = 0.9f;
+        shop.GunSway = sounds.Draw();
+        shop.Mp133Price = Mp133Price;
+        shop.Cqc11Price = Cqc11Price;
+        shop.G36cPrice = G36cPrice;
+        shop.Hk416Price = Hk416Price;
+        shop.Sniper2Price = Sniper2Price;
+
+        var musicObject = host.Create(MusicName);
+        var music = musicObject.AddComponent<AudioSource>();
+        music.Clip = sounds.MenuMusic();
+        music.Loop = true;
+        var volume = musicObject.AddComponent<VolumeControl>();
+        volume.Source = music;
+        menu.Audio = music;
+        var click = sounds.UiClick();
+        menu.ButtonPress = click;
+        menu.BackPress = click;
+        menu.SlideSound = click;
+
+        var carousel = host.Create(CarouselName).AddComponent<ModeSelectionSliderController>();
+
+        MenuStage.Build(host, menu, quarry, shop);
+        var ui = new MenuUi(host, new UiTheme());
+        MenuInterface.Build(host, ui, new MenuParts(menu, quarry, levels, shop, volume, carousel));
     }
 }

@@ -26,8 +26,18 @@ public sealed class MeshAccumulatorTests
         var v = acc.Vertices;
         Assert.Equal(new Vector3(10f, 0f, -1f), Round(v[1].Position));
         Assert.Equal(new Vector3(1f, 0f, 0f), Round(Vector3.Normalize(v[0].Normal)));
-        Assert.Equal(GpuVertex.Pack(new Color(0.5f, 0f, 0f)), v[2].Color);
+        Assert.Equal(GpuVertex.Pack(new Color(128 / 255f, 0f, 0f)), v[2].Color);
         Assert.Equal(new Vector3(10f, 0f, -1f), Round(acc.BoundsMin));
+    }
+
+    [Theory]
+    [InlineData(0xFFFFFFFFu, 0x80402010u, 0x80402010u)]
+    [InlineData(0x00000000u, 0xFFFFFFFFu, 0x00000000u)]
+    [InlineData(0x80808080u, 0x80808080u, 0x40404040u)]
+    [InlineData(0xFF7F01FFu, 0xFFFFFFFFu, 0xFF7F01FFu)]
+    public void PackedTintsMultiplyLikeTheirColours(uint a, uint b, uint product)
+    {
+        Assert.Equal(product, GpuVertex.Multiply(a, b));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
+using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 using PrimalHunt.Game.Hunting;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
@@ -33,9 +34,9 @@ public static class JungleInterface
     /// Builds the canvas and fills the controller's interface fields; the buttons call <paramref name="game"/>.
     /// The zoom button is the weapons' own, which the controller hides while the shotgun is drawn.
     /// </summary>
-    public static SceneObject Build(GameHost host, GameManager game, InterfaceStyle style, SceneObject? zoomButton)
+    public static SceneObject Build(GameHost host, GameManager game, UiTheme theme, SceneObject? zoomButton)
     {
-        var ui = new UiKit(host, style);
+        var ui = new UiKit(host, theme);
 
         // The look pad lies under everything, the weapons' buttons included; the panels lie over the weapons' sights.
         game.Lookpad = BuildLookpad(ui, NewCanvas(host, LookCanvasName, LookSortOrder).Transform);
@@ -75,17 +76,17 @@ public static class JungleInterface
     {
         var panel = ui.Stretch(GameManager.GamePanelName, root);
 
-        var score = ui.Box("Score Box", panel.Transform, TopLeft, new Vector2(24f, -20f), new Vector2(220f, 64f), TopLeft);
-        ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Style.Muted, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(190f, 22f), TopLeft);
-        game.Scoretext = ui.Label("Score", score.Transform, "0", 30, ui.Style.Text, TextAlignment.UpperLeft, new Vector2(14f, -26f), new Vector2(190f, 36f), TopLeft);
+        var score = ui.Panel("Score Box", panel.Transform, TopLeft, new Vector2(24f, -20f), new Vector2(220f, 64f), TopLeft);
+        ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(190f, 22f), TopLeft);
+        game.Scoretext = ui.Label("Score", score.Transform, "0", 30, ui.Theme.Text, TextAlignment.UpperLeft, new Vector2(14f, -26f), new Vector2(190f, 36f), TopLeft);
 
-        var clock = ui.Box("Clock Box", panel.Transform, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f), TopCentre);
-        ui.Label("Clock Caption", clock.Transform, "TIME LEFT", 16, ui.Style.Muted, TextAlignment.UpperCenter, new Vector2(0f, -6f), new Vector2(190f, 22f), TopCentre);
-        game.Timertext = ui.Label("Timer", clock.Transform, "0 : 0", 30, ui.Style.Text, TextAlignment.UpperCenter, new Vector2(0f, -26f), new Vector2(190f, 36f), TopCentre);
+        var clock = ui.Panel("Clock Box", panel.Transform, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f), TopCentre);
+        ui.Label("Clock Caption", clock.Transform, "TIME LEFT", 16, ui.Theme.TextDim, TextAlignment.UpperCenter, new Vector2(0f, -6f), new Vector2(190f, 22f), TopCentre);
+        game.Timertext = ui.Label("Timer", clock.Transform, "0 : 0", 30, ui.Theme.Text, TextAlignment.UpperCenter, new Vector2(0f, -26f), new Vector2(190f, 36f), TopCentre);
 
-        var kills = ui.Box("Kills Box", panel.Transform, TopRight, new Vector2(-110f, -20f), new Vector2(200f, 64f), TopRight);
-        ui.Label("Kills Caption", kills.Transform, "KILLS", 16, ui.Style.Muted, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
-        game.AnimalRemanText = ui.Label("Kills", kills.Transform, "0 / 0", 30, ui.Style.Text, TextAlignment.UpperRight, new Vector2(-14f, -26f), new Vector2(170f, 36f), TopRight);
+        var kills = ui.Panel("Kills Box", panel.Transform, TopRight, new Vector2(-110f, -20f), new Vector2(200f, 64f), TopRight);
+        ui.Label("Kills Caption", kills.Transform, "KILLS", 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
+        game.AnimalRemanText = ui.Label("Kills", kills.Transform, "0 / 0", 30, ui.Theme.Text, TextAlignment.UpperRight, new Vector2(-14f, -26f), new Vector2(170f, 36f), TopRight);
 
         ui.Button("Pause Button", panel.Transform, "II", TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), TopRight, () =>
         {
@@ -93,13 +94,13 @@ public static class JungleInterface
             game.ShowPauseAd();
         });
 
-        var health = ui.Box("Health Box", panel.Transform, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f), BottomLeft);
-        ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Style.Muted, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(200f, 22f), TopLeft);
-        game.HealthSlider = ui.Bar("Health", health.Transform, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Style.Health, 100f);
+        var health = ui.Panel("Health Box", panel.Transform, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f), BottomLeft);
+        ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(200f, 22f), TopLeft);
+        game.HealthSlider = ui.Bar("Health", health.Transform, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, 100f);
 
-        var ammo = ui.Box("Ammo Box", panel.Transform, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 60f), BottomRight);
-        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Style.Muted, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
-        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Style.Text, TextAlignment.LowerRight, new Vector2(-14f, 6f), new Vector2(170f, 34f), BottomRight);
+        var ammo = ui.Panel("Ammo Box", panel.Transform, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 60f), BottomRight);
+        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
+        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerRight, new Vector2(-14f, 6f), new Vector2(170f, 34f), BottomRight);
 
         return panel;
     }
@@ -152,8 +153,8 @@ public static class JungleInterface
     private static SceneObject BuildLoadingPanel(UiKit ui, Transform root)
     {
         var panel = ui.Stretch(GameManager.LoadingPanelName, root);
-        panel.AddComponent<Image>().Color = ui.Style.Backdrop;
-        ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Style.Text, TextAlignment.MiddleCenter, Vector2.Zero, new Vector2(600f, 80f), Centre);
+        panel.AddComponent<Image>().Color = ui.Theme.Panel.WithAlpha(1f);
+        ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Theme.Text, TextAlignment.MiddleCenter, Vector2.Zero, new Vector2(600f, 80f), Centre);
         panel.SetActive(false);
         return panel;
     }
@@ -162,7 +163,7 @@ public static class JungleInterface
     {
         var panel = ui.Overlay(ReviewPanelName, root);
         var card = ui.Card(panel.Transform, "ENJOYING THE HUNT?", new Vector2(560f, 320f));
-        ui.Label("Review Text", card.Transform, "Tell other hunters: rate the game.", 22, ui.Style.Text, TextAlignment.MiddleCenter, new Vector2(0f, 30f), new Vector2(500f, 40f), Centre);
+        ui.Label("Review Text", card.Transform, "Tell other hunters: rate the game.", 22, ui.Theme.Text, TextAlignment.MiddleCenter, new Vector2(0f, 30f), new Vector2(500f, 40f), Centre);
         ui.Button("Rate Button", card.Transform, "RATE", Centre, new Vector2(-90f, -70f), new Vector2(160f, 60f), Centre, () =>
         {
             game.Rate();

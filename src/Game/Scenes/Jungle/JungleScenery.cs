@@ -22,6 +22,10 @@ public static class JungleScenery
     private const int GrassPatches = 36;
     private const int TuftsPerPatch = 40;
 
+    // The first three tuft meshes are low grass; the rest (fern, bush) stand tall.
+    private const int OpenGroundTufts = 3;
+    private const float ClearingRadius = 24f;
+
     /// <summary>Builds the scenery and returns the solid obstacles standing on the ground.</summary>
     public static List<Collider> Build(GameHost host, JungleLayout layout)
     {
@@ -157,15 +161,23 @@ public static class JungleScenery
             parts.Clear();
             for (var i = 0; i < TuftsPerPatch; i++)
             {
-                var offset = random.InsideUnitCircle() * 14f;
-                var x = centre.X + offset.X;
-                var z = centre.Y + offset.Y;
+                var angle = random.Range(0f, MathF.Tau);
+                var distance = MathF.Sqrt(random.Value) * 14f;
+                var x = centre.X + (MathF.Cos(angle) * distance);
+                var z = centre.Y + (MathF.Sin(angle) * distance);
                 if (!IsNearlyDry(layout, x, z))
                 {
                     continue;
                 }
 
-                var mesh = tufts[random.Range(0, tufts.Length)];
+                // Low grass only in the clearing, so nothing stands between the hunter and the first view.
+                var kind = random.Range(0, tufts.Length);
+                if (kind >= OpenGroundTufts && new Vector2(x, z).Length() < ClearingRadius)
+                {
+                    kind = random.Range(0, OpenGroundTufts);
+                }
+
+                var mesh = tufts[kind];
                 var scale = random.Range(0.7f, 1.4f);
                 parts.Add(new MeshPart(mesh, Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
             }

@@ -3,24 +3,34 @@ using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Art.Interface;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
-/// <summary>Makes the hunting level's interface elements in one style; positions are canvas units, y up.</summary>
+/// <summary>Makes the hunting level's interface elements in the game's theme; positions are canvas units, y up.</summary>
 public sealed class UiKit
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     private readonly GameHost host;
+    private readonly Dictionary<(bool Panel, int W, int H), Texture> sprites = [];
 
-    public UiKit(GameHost host, InterfaceStyle style)
+    public UiKit(GameHost host, UiTheme theme)
     {
         this.host = host;
-        Style = style;
+        Theme = theme;
+        BoxColor = theme.Panel.WithAlpha(0.6f);
+        Track = Color.Black.WithAlpha(0.5f);
     }
 
-    public InterfaceStyle Style { get; }
+    public UiTheme Theme { get; }
+
+    /// <summary>The translucent boxes behind the heads-up numbers.</summary>
+    public Color BoxColor { get; }
+
+    /// <summary>The empty part of a bar.</summary>
+    public Color Track { get; }
 
     /// <summary>An element pinned to <paramref name="anchorMin"/>..<paramref name="anchorMax"/> of its parent.</summary>
     public SceneObject Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -42,7 +52,7 @@ public sealed class UiKit
     public SceneObject Overlay(string name, Transform parent)
     {
         var panel = Stretch(name, parent);
-        panel.AddComponent<Image>().Color = Style.Overlay;
+        panel.AddComponent<Image>().Color = Theme.Overlay;
         return panel;
     }
 
@@ -50,19 +60,17 @@ public sealed class UiKit
     public SceneObject Card(Transform parent, string title, Vector2 size)
     {
         var card = Rect("Card", parent, Middle, Middle, Vector2.Zero, size);
-        var image = card.AddComponent<Image>();
-        image.Color = Style.Card;
-        image.Sprite = Style.PanelSprite;
-        Label("Title", card.Transform, title, 40, Style.Title, TextAlignment.MiddleCenter, new Vector2(0f, -24f), new Vector2(size.X - 40f, 60f), Top).Bold = true;
+        card.AddComponent<Image>().Sprite = Sprite(panel: true, size);
+        Label("Title", card.Transform, title, Theme.FontSizeTitle, Theme.Accent, TextAlignment.MiddleCenter, new Vector2(0f, -24f), new Vector2(size.X - 40f, 60f), Top).Bold = true;
         return card;
     }
 
     /// <summary>A translucent box at one corner of its parent.</summary>
-    public SceneObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    public SceneObject Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
         var box = Rect(name, parent, anchor, anchor, position, size, pivot);
         var image = box.AddComponent<Image>();
-        image.Color = Style.Box;
+        image.Color = BoxColor;
         image.RaycastTarget = false;
         return box;
     }
@@ -81,8 +89,8 @@ public sealed class UiKit
     /// <summary>A caption on the left and a number on the right of one row of a card; returns the number's label.</summary>
     public Text Stat(Transform card, string name, string caption, float y)
     {
-        Label(name + " Caption", card, caption, 26, Style.Muted, TextAlignment.MiddleLeft, new Vector2(-110f, y), new Vector2(260f, 40f), Middle);
-        var value = Label(name, card, "0", 30, Style.Text, TextAlignment.MiddleRight, new Vector2(130f, y), new Vector2(180f, 40f), Middle);
+        Label(name + " Caption", card, caption, Theme.FontSizeNormal, Theme.TextDim, TextAlignment.MiddleLeft, new Vector2(-110f, y), new Vector2(260f, 40f), Middle);
+        var value = Label(name, card, "0", Theme.FontSizeNormal + 4, Theme.Text, TextAlignment.MiddleRight, new Vector2(130f, y), new Vector2(180f, 40f), Middle);
         value.Bold = true;
         return value;
     }
@@ -92,16 +100,19 @@ public sealed class UiKit
     {
         var obj = Rect(name, parent, anchor, anchor, position, size, pivot);
         var image = obj.AddComponent<Image>();
-        image.Color = Style.Button;
-        image.Sprite = Style.ButtonSprite;
+        image.Sprite = Sprite(panel: false, size);
         var button = obj.AddComponent<Button>();
         button.TargetImage = image;
+        button.Transition = SelectionTransition.ColorTint;
+        button.NormalColor = Color.White;
+        button.HighlightedColor = new Color(1.12f, 1.12f, 1.05f);
+        button.PressedColor = new Color(0.75f, 0.75f, 0.72f);
         if (onClick is not null)
         {
             button.OnClick.AddListener(onClick);
         }
 
-        var label = Label("Label", obj.Transform, caption, 26, Style.ButtonText, TextAlignment.MiddleCenter, Vector2.Zero, size, Middle);
+        var label = Label("Label", obj.Transform, caption, Theme.FontSizeNormal, Theme.Text, TextAlignment.MiddleCenter, Vector2.Zero, size, Middle);
         label.Bold = true;
         return obj;
     }
@@ -111,7 +122,7 @@ public sealed class UiKit
     {
         var obj = Rect(name, parent, Vector2.Zero, Vector2.Zero, position, size, Vector2.Zero);
         var track = obj.AddComponent<Image>();
-        track.Color = Style.Track;
+        track.Color = Track;
         track.RaycastTarget = false;
         var fill = Rect("Fill", obj.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fillImage = fill.AddComponent<Image>();
@@ -124,5 +135,19 @@ public sealed class UiKit
         slider.MaxValue = max;
         slider.Value = max;
         return slider;
+    }
+
+    private Texture Sprite(bool panel, Vector2 size)
+    {
+        var key = (panel, (int)size.X, (int)size.Y);
+        if (!sprites.TryGetValue(key, out var sprite))
+        {
+            sprite = panel
+                ? UiSprites.Panel(key.Item2, key.Item3, Theme.Panel, Theme.PanelBorder)
+                : UiSprites.Button(key.Item2, key.Item3, Theme.ButtonNormal);
+            sprites.Add(key, sprite);
+        }
+
+        return sprite;
     }
 }

@@ -1,0 +1,217 @@
+using System.Numerics;
+using PrimalHunt.Engine.Animation;
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Art;
+using PrimalHunt.Game.Art.Creatures;
+using PrimalHunt.Game.Art.Meshes;
+using PrimalHunt.Game.Art.Props;
+using PrimalHunt.Game.Art.Terrain;
+
+namespace PrimalHunt.Game.Scenes.Menu;
+
+/// <summary>
+/// The valley behind the menu: a lake under wooded hills in a hazy morning light, two dinosaurs grazing on the
+/// far shore, and the main camera drifting slowly over it all.
+/// </summary>
+internal static class MenuBackdrop
+{
+    public const string CameraName = "Main Camera";
+
+    private static readonly Vector3 Eye = new(0f, 12f, 44f);
+    private static readonly Vector3 LookAt = new(-6f, 3f, -70f);
+
+    public static void Build(GameHost host)
+    {
+        Sky(host);
+        var terrain = new TerrainSettings
+        {
+            Seed = 7,
+            Resolution = 97,
+            Size = 380f,
+            HillHeight = 20f,
+            HillSpacing = 75f,
+            LakeCenter = new Vector2(4f, -40f),
+            LakeRadius = 38f,
+            LakeDepth = 5f,
+            PlayAreaCenter = new Vector2(0f, 40f),
+            PlayAreaRadius = 26f,
+            PlayAreaHeight = 5f,
+            BorderHeight = 36f,
+            BorderWidth = 60f,
+        };
+        var field = TerrainGenerator.Generate(terrain);
+        Ground(host, field, terrain);
+        Water(host, terrain);
+        Trees(host, field, terrain);
+        Meadow(host, field);
+        Grazers(host, field);
+        Camera(host);
+    }
+
+    private static void Sky(GameHost host)
+    {
+        var look = host.Rendering;
+        look.Ambient = new Color(0.5f, 0.52f, 0.48f);
+        look.FogEnabled = true;
+        look.FogColor = new Color(0.74f, 0.79f, 0.74f);
+        look.FogStart = 60f;
+        look.FogEnd = 320f;
+        look.SkyTop = new Color(0.28f, 0.5f, 0.8f);
+        look.SkyHorizon = new Color(0.86f, 0.84f, 0.74f);
+
+        var sun = host.Create("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = new Color(1f, 0.92f, 0.8f);
+        light.Intensity = 1.15f;
+        sun.Transform.LookAt(new Vector3(0.45f, -0.8f, -0.5f));
+    }
+
+    private static void Ground(GameHost host, HeightField field, TerrainSettings terrain)
+    {
+        var material = ArtMaterials.Vertex("Menu Ground");
+        var parent = host.Create("Terrain").Transform;
+        foreach (var chunk in TerrainMesh.BuildChunks(field, TerrainPalette.Jungle, terrain.WaterLevel, seed: terrain.Seed))
+        {
+            // Chunk vertices are in world space.
+            var piece = host.Create(chunk.Mesh.Name, parent);
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Mesh = chunk.Mesh;
+            renderer.Material = material;
+        }
+    }
+
+    private static void Water(GameHost host, TerrainSettings terrain)
+    {
+        var size = (terrain.LakeRadius * 2f) + 20f;
+        var water = host.Create("Lake");
+        water.Transform.Position = new Vector3(terrain.LakeCenter.X, terrain.WaterLevel, terrain.LakeCenter.Y);
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Mesh = WaterSurface.Build(size, size, 8);
+        renderer.Material = ArtMaterials.Water();
+    }
+
+    private static void Trees(GameHost host, HeightField field, TerrainSettings terrain)
+    {
+        var random = new ArtRandom(17);
+        var material = ArtMaterials.Vertex("Menu Trees");
+        var kinds = new[]
+        {
+            Art.Props.Trees.Broadleaf(1), Art.Props.Trees.Broadleaf(2), Art.Props.Trees.Broadleaf(4), Art.Props.Trees.Palm(1),
+            Art.Props.Trees.Palm(3), Art.Props.Trees.Conifer(1), Art.Props.Trees.Conifer(2),
+        };
+        var rocks = new[] { Rocks.Rock(3, 2.4f), Rocks.Rock(5, 1.6f), Rocks.Rock(8, 3f) };
+        var parent = host.Create("Trees").Transform;
+        for (var i = 0; i < 170; i++)
+        {
+            var x = random.Range(-150f, 150f);
+            var z = random.Range(-150f, 70f);
+
+            // Leave the lake, its shore and the view down the valley open.
+            if (Vector2.Distance(new Vector2(x, z), terrain.LakeCenter) < terrain.LakeRadius + 6f || (MathF.Abs(x) < 16f && z > 0f))
+            {
+                continue;
+            }
+
+            var tree = host.Create("Tree", parent);
+            tree.Transform.SetPositionAndRotation(new Vector3(x, field.HeightAt(x, z), z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
+            tree.Transform.LocalScale = new Vector3(random.Range(0.9f, 1.5f));
+            var renderer = tree.AddComponent<MeshRenderer>();
+            renderer.Mesh = kinds[random.Range(0, kinds.Length)];
+            renderer.Material = material;
+        }
+
+        for (var i = 0; i < 24; i++)
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            var radius = terrain.LakeRadius + random.Range(2f, 10f);
+            var x = terrain.LakeCenter.X + (MathF.Cos(angle) * radius);
+            var z = terrain.LakeCenter.Y + (MathF.Sin(angle) * radius);
+            var rock = host.Create("Rock", parent);
+            rock.Transform.SetPositionAndRotation(new Vector3(x, field.HeightAt(x, z) - 0.3f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
+            var renderer = rock.AddComponent<MeshRenderer>();
+            renderer.Mesh = rocks[random.Range(0, rocks.Length)];
+            renderer.Material = material;
+        }
+    }
+
+    /// <summary>Grass, ferns and bushes on the slope below the camera, merged into a few meshes.</summary>
+    private static void Meadow(GameHost host, HeightField field)
+    {
+        var random = new ArtRandom(29);
+        var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Fern(2), Plants.Bush(1), Plants.Bush(2) };
+        var material = ArtMaterials.Vertex("Menu Meadow");
+        var parent = host.Create("Meadow").Transform;
+        var parts = new List<MeshPart>(200);
+        for (var patch = 0; patch < 6; patch++)
+        {
+            parts.Clear();
+            for (var i = 0; i < 200; i++)
+            {
+                var x = random.Range(-60f, 60f);
+                var z = random.Range(-8f, 36f) - (patch * 4f);
+                var scale = random.Range(0.8f, 1.8f);
+                var mesh = tufts[random.Range(0, tufts.Length)];
+                parts.Add(new MeshPart(mesh, Placement.At(new Vector3(x, field.HeightAt(x, z), z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
+            }
+
+            var renderer = host.Create("Meadow Patch", parent).AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshMerge.Combine("Meadow Patch", parts);
+            renderer.Material = material;
+        }
+
+        // A few big trees close by frame the view down the valley.
+        var trees = new[] { Art.Props.Trees.Broadleaf(3), Art.Props.Trees.Conifer(3), Art.Props.Trees.Palm(2) };
+        var frame = new[] { new Vector2(-34f, 22f), new Vector2(-46f, 4f), new Vector2(38f, 18f), new Vector2(52f, -2f), new Vector2(-28f, -6f), new Vector2(30f, -10f) };
+        for (var i = 0; i < frame.Length; i++)
+        {
+            var p = frame[i];
+            var tree = host.Create("Framing Tree", parent);
+            tree.Transform.SetPositionAndRotation(new Vector3(p.X, field.HeightAt(p.X, p.Y), p.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 1.3f));
+            tree.Transform.LocalScale = new Vector3(1.5f + (0.1f * i));
+            var renderer = tree.AddComponent<MeshRenderer>();
+            renderer.Mesh = trees[i % trees.Length];
+            renderer.Material = material;
+        }
+    }
+
+    private static void Grazers(GameHost host, HeightField field)
+    {
+        var rigs = new CreatureRigBuilder(ArtMaterials.Vertex("Menu Grazers"));
+        Grazer(host, rigs, field, CreatureLooks.Apatosaurus, new Vector2(-30f, -92f), 2.3f);
+        Grazer(host, rigs, field, CreatureLooks.Stegosaurus, new Vector2(36f, -84f), -0.6f);
+    }
+
+    private static void Grazer(GameHost host, CreatureRigBuilder rigs, HeightField field, CreatureLook look, Vector2 at, float heading)
+    {
+        var rig = rigs.Build(host, look);
+        rig.Root.Transform.SetPositionAndRotation(new Vector3(at.X, field.HeightAt(at.X, at.Y), at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
+        var clips = rig.Root.AddComponent<ClipPlayer>();
+        foreach (var clip in rig.Clips)
+        {
+            clips.AddClip(clip);
+        }
+
+        clips.Play(CreatureClips.Idle2);
+    }
+
+    private static void Camera(GameHost host)
+    {
+        var cam = host.Create(CameraName);
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = Eye;
+        cam.Transform.LookAt(LookAt);
+        var camera = cam.AddComponent<Camera>();
+        camera.Depth = -2f;
+        camera.FieldOfView = 55f;
+        camera.Far = 700f;
+        camera.CullingMask = ~((1 << MenuStage.ModelLayer) | (1 << MenuStage.GunLayer));
+        cam.AddComponent<AudioListener>();
+        var sway = cam.AddComponent<CameraSway>();
+        sway.target = LookAt;
+        sway.amplitude = new Vector2(5f, 0.8f);
+        sway.period = 40f;
+    }
+}
