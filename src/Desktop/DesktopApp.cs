@@ -24,7 +24,7 @@ internal static class DesktopApp
             return ExitBadArguments;
         }
 
-        var registry = SceneList.Create(out var note);
+        var registry = SceneList.Create();
         if (options.ListScenes)
         {
             foreach (var entry in registry.Entries)
@@ -41,7 +41,7 @@ internal static class DesktopApp
             return ExitUnknownScene;
         }
 
-        using var session = new DesktopSession(options, registry, note, bootLog);
+        using var session = new DesktopSession(options, registry, bootLog);
         return session.Run();
     }
 }

@@ -7,6 +7,8 @@ using PrimalHunt.Engine.Diagnostics;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Scenes;
 using PrimalHunt.Engine.Storage;
+using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Hunting;
 
 namespace PrimalHunt.Desktop;
 
@@ -27,7 +29,6 @@ internal sealed class DesktopSession : IDisposable
 
     private readonly LaunchOptions options;
     private readonly SceneRegistry registry;
-    private readonly string? note;
     private readonly Log bootLog;
     private readonly InputMapper input = new();
     private GameHost? host;
@@ -36,11 +37,10 @@ internal sealed class DesktopSession : IDisposable
     private RaylibAudioDevice? audio;
     private bool windowOpen;
 
-    public DesktopSession(LaunchOptions options, SceneRegistry registry, string? note, Log bootLog)
+    public DesktopSession(LaunchOptions options, SceneRegistry registry, Log bootLog)
     {
         this.options = options;
         this.registry = registry;
-        this.note = note;
         this.bootLog = bootLog;
     }
 
@@ -75,13 +75,9 @@ internal sealed class DesktopSession : IDisposable
             host.Log.Info(SilentLogLine);
         }
 
-        if (note is not null)
-        {
-            host.Log.Warning(note);
-        }
-
         fonts = new FontSet();
         host.Interface.TextMeasurer = fonts;
+        host.Log.Info($"interface font: {fonts.Source}");
         renderer = new SceneRenderer(fonts);
         var ui = new InterfacePainter(fonts, renderer.Textures);
         if (!renderer.ShaderReady)
@@ -90,7 +86,18 @@ internal sealed class DesktopSession : IDisposable
             return DesktopApp.ExitNoShader;
         }
 
-        host.Scenes.LoadNow(options.Scene ?? registry.Entries[0].Name);
+        var first = options.Scene ?? registry.Entries[0].Name;
+        if (options.Hunt is var (quarry, level))
+        {
+            if (!HuntingLaunch.Apply(host, quarry, level))
+            {
+                return DesktopApp.ExitBadArguments;
+            }
+
+            first = AnimalSelection.LoadScene ?? first;
+        }
+
+        host.Scenes.LoadNow(first);
         return Loop(host, renderer, ui);
     }
 

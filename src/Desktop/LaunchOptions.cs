@@ -6,7 +6,7 @@ namespace PrimalHunt.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: PrimalHunt [--scene NAME] [--frames N] [--screenshot FILE.png] [--data DIR] [--no-vsync] [--list-scenes]";
+        "usage: PrimalHunt [--scene NAME | --hunt QUARRY:LEVEL] [--frames N] [--screenshot FILE.png] [--data DIR] [--no-vsync] [--list-scenes]";
 
     /// <summary>The scene to start on; null starts on the first scene of the list.</summary>
     public string? Scene { get; init; }
@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
     public int? Frames { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>A hunting level to start straight into, skipping the menu: a quarry code and a level number.</summary>
+    public (string Quarry, int Level)? Hunt { get; init; }
 
     public string? DataFolder { get; init; }
 
@@ -41,7 +44,7 @@ internal sealed record LaunchOptions
                 case "--list-scenes":
                     options = options with { ListScenes = true };
                     continue;
-                case "--scene" or "--frames" or "--screenshot" or "--data":
+                case "--scene" or "--frames" or "--screenshot" or "--data" or "--hunt":
                     break;
                 default:
                     error = $"unknown option '{arg}'";
@@ -71,6 +74,16 @@ internal sealed record LaunchOptions
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
+                    break;
+                case "--hunt":
+                    var parts = value.Split(':');
+                    if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+                    {
+                        error = $"--hunt needs QUARRY:LEVEL, for example Zebra:3, not '{value}'";
+                        return null;
+                    }
+
+                    options = options with { Hunt = (parts[0], level) };
                     break;
                 default:
                     options = options with { DataFolder = value };

@@ -1,22 +1,18 @@
-using System.Reflection;
 using PrimalHunt.Desktop.Scenes;
 using PrimalHunt.Engine.Scenes;
+using PrimalHunt.Game.Scenes;
 
 namespace PrimalHunt.Desktop;
 
 /// <summary>
-/// The scenes the executable can start: the game's list (from its public CreateRegistry method), with the
-/// desktop's own test scene appended so game positions stay as the game numbers them.
+/// The scenes the executable can start: the game's list, with the desktop's own test scene appended so the game's
+/// positions stay as the game numbers them.
 /// </summary>
 internal static class SceneList
 {
-    public const string GameRegistryType = "PrimalHunt.Game.Scenes.GameScenes, PrimalHunt.Game";
-    public const string GameRegistryMethod = "CreateRegistry";
-
-    /// <summary>The full list; <paramref name="note"/> says why the game's scenes are missing, if they are.</summary>
-    public static SceneRegistry Create(out string? note)
+    public static SceneRegistry Create()
     {
-        var registry = FromGame(out note) ?? new SceneRegistry();
+        var registry = GameScenes.CreateRegistry();
         registry.Add(DesktopTestScene.Name, DesktopTestScene.Build);
         return registry;
     }
@@ -30,26 +26,5 @@ internal static class SceneList
         }
 
         return string.Join(", ", names);
-    }
-
-    private static SceneRegistry? FromGame(out string? note)
-    {
-        note = null;
-        var method = Type.GetType(GameRegistryType, throwOnError: false)?.GetMethod(GameRegistryMethod, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        if (method is null || method.ReturnType != typeof(SceneRegistry))
-        {
-            note = $"the game's scene list ({GameRegistryType}.{GameRegistryMethod}) was not found; only the desktop test scene is available";
-            return null;
-        }
-
-        try
-        {
-            return (SceneRegistry?)method.Invoke(null, null);
-        }
-        catch (TargetInvocationException e)
-        {
-            note = $"the game's scene list failed to build ({e.InnerException?.Message}); only the desktop test scene is available";
-            return null;
-        }
     }
 }

@@ -10,8 +10,11 @@ namespace PrimalHunt.Desktop.Rendering;
 /// </summary>
 internal sealed class DynamicStreamer : IDisposable
 {
-    /// <summary>Meshes with more vertices than this are drawn on their own rather than copied every frame.</summary>
-    public const int DirectVertexThreshold = 4096;
+    /// <summary>
+    /// Meshes with more vertices than this are drawn on their own from their upload: a draw call costs about as
+    /// much as moving a couple of hundred vertices on the CPU, so past this size copying every frame is the loss.
+    /// </summary>
+    public const int DirectVertexThreshold = 1024;
 
     private static readonly Comparison<Pending> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 

@@ -16,6 +16,8 @@ internal sealed class NavGrid
         Walkable = new bool[width * height];
         Ground = new float[width * height];
         Component = new int[width * height];
+        Stride = width + 2;
+        Mask = new byte[Stride * (height + 2)];
     }
 
     public float OriginX { get; }
@@ -37,9 +39,34 @@ internal sealed class NavGrid
 
     public HeightFieldCollider? Terrain { get; set; }
 
+    /// <summary>
+    /// 1 for a walkable cell, indexed by <see cref="Padded"/>: a ring of blocked cells around the grid lets the hot
+    /// loops step to a neighbour without a bounds test.
+    /// </summary>
+    public byte[] Mask { get; }
+
+    /// <summary>Row length of <see cref="Mask"/>.</summary>
+    public int Stride { get; }
+
     public int Count => Width * Height;
 
+    public int PaddedCount => Mask.Length;
+
     public int Index(int i, int j) => (j * Width) + i;
+
+    public int Padded(int i, int j) => ((j + 1) * Stride) + i + 1;
+
+    /// <summary>Copies <see cref="Walkable"/> into <see cref="Mask"/>; called once the build has settled every cell.</summary>
+    public void Seal()
+    {
+        for (var j = 0; j < Height; j++)
+        {
+            for (var i = 0; i < Width; i++)
+            {
+                Mask[Padded(i, j)] = Walkable[Index(i, j)] ? (byte)1 : (byte)0;
+            }
+        }
+    }
 
     public bool InBounds(int i, int j) => i >= 0 && j >= 0 && i < Width && j < Height;
 
@@ -108,38 +135,42 @@ internal sealed class NavGrid
         var tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) / dz : float.PositiveInfinity;
         var tDeltaX = stepI != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
         var tDeltaZ = stepJ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
-        for (var guard = Width + Height + 4; guard > 0 && (i != ti || j != tj); guard--)
+        var mask = Mask;
+        var rowStep = stepJ * Stride;
+        var cell = Padded(i, j);
+        var target = Padded(ti, tj);
+        for (var guard = Width + Height + 4; guard > 0 && cell != target; guard--)
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
-                if (!IsOpen(i + stepI, j) || !IsOpen(i, j + stepJ))
+                if (mask[cell + stepI] == 0 || mask[cell + rowStep] == 0)
                 {
                     return false;
                 }
 
-                i += stepI;
-                j += stepJ;
+                cell += stepI + rowStep;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
             }
             else if (tMaxX < tMaxZ)
             {
-                i += stepI;
+                cell += stepI;
                 tMaxX += tDeltaX;
             }
             else
             {
-                j += stepJ;
+                cell += rowStep;
                 tMaxZ += tDeltaZ;
             }
 
-            if (!IsOpen(i, j))
+            // The blocked ring stops a walk that rounding carries past the grid's edge.
+            if (mask[cell] == 0)
             {
                 return false;
             }
         }
 
-        return true;
+        return cell == target;
     }
 
     /// <summary>

@@ -83,6 +83,7 @@ public sealed class NavigationWorld
         var g = new NavGrid(min.X, min.Z, cellSize, width, height) { Terrain = terrain };
         MarkGround(g, settings, min.Y);
         BlockObstacles(g, settings);
+        g.Seal();
         g.LabelComponents(new int[g.Count]);
         grid = g;
         finder = new GridPathFinder(g);

@@ -9,7 +9,8 @@ namespace PrimalHunt.Game.Tests.Frontend;
 /// <summary>The menu scene loaded in a test host, with its components at hand.</summary>
 internal sealed class MenuRig
 {
-    private MenuRig(GameTestHost game)
+    /// <summary>The components of the menu scene now loaded.</summary>
+    public MenuRig(GameTestHost game)
     {
         Game = game;
         Menu = game.FindComponent<MenuManager>();

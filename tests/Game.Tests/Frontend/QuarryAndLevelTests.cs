@@ -127,8 +127,10 @@ public sealed class QuarryAndLevelTests
             else if (i < cleared)
             {
                 Assert.Same(levels.ClearedLevel_Sprite, image.Sprite);
-                Assert.False(levels.ButtonsSlideObject[i]!.ActiveSelf);
                 Assert.True(rig.LevelButton(i).Interactable);
+
+                // Only the last button keeps the marker its level-19 redraw gave it.
+                Assert.Equal(i == LevelSelection.LevelCount - 1, levels.ButtonsSlideObject[i]!.ActiveSelf);
             }
             else
             {
@@ -174,15 +176,12 @@ public sealed class QuarryAndLevelTests
         Assert.False(rig.Menu.Audio!.IsPlaying);
 
         var full = false;
+        var bar = rig.Menu.fillbar!;
         game.RunUntilOrFail(() =>
         {
-            if (game.Host.Scenes.ActiveName != "Menu")
-            {
-                return true;
-            }
-
-            full |= rig.Menu.fillbar!.FillAmount >= 1f;
-            return false;
+            // The bar is full on the last menu frame, the one that ends with the switch.
+            full = bar.FillAmount >= 1f;
+            return game.Host.Scenes.ActiveName != "Menu";
         }, "the level load");
         Assert.True(full);
         Assert.Equal("Jungle", game.Host.Scenes.ActiveName);

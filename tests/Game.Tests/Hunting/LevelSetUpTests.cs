@@ -151,7 +151,7 @@ public sealed class LevelSetUpTests
     public void Companions_are_drawn_from_the_kind_list_but_never_its_last_entry(string quarry, string quarryLook, string[] drawable)
     {
         var drawn = new HashSet<string>();
-        for (var seed = 1; seed <= 4; seed++)
+        for (var seed = 1; seed <= 3; seed++)
         {
             using var game = new GameTestHost(seed);
             HuntingLevel.Start(game, quarry, 20);

@@ -154,7 +154,11 @@ internal static class MenuHuntPanels
         levels.CurrentSelectedDinoName = ui.Title(t, LevelSelection.Title(AllDinosaurus.Stegosaurus));
         ui.Label("Hint", t, "Clear a level to open the next one", ui.Theme.FontSizeSmall, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -118f), new Vector2(800f, 30f), bold: true);
 
-        var band = ui.Card("Strip Card", t, MenuUi.Middle, MenuUi.Middle, new Vector2(0f, -6f), new Vector2(1240f, 330f), 0.85f);
+        var band = ui.Rect("Strip Band", t, MenuUi.Middle, MenuUi.Middle, new Vector2(0f, -6f), new Vector2(0f, 330f));
+        band.GetComponent<RectTransform>()!.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        var shade = band.AddComponent<Image>();
+        shade.Color = Color.FromHex(0x0B120C, 0.6f);
+        shade.RaycastTarget = false;
         var strip = ui.Rect(LevelStripName, band.Transform, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(StripWidth, 310f));
         var viewport = ui.Stretch("Viewport", strip.Transform);
         viewport.AddComponent<Image>().Color = Color.Clear;

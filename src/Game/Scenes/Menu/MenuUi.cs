@@ -23,6 +23,9 @@ internal sealed class MenuUi
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
 
+    /// <summary>Sprites of more pixels than this are painted at half size.</summary>
+    private const int LargeSprite = 60_000;
+
     private readonly GameHost host;
     private readonly Dictionary<(string Kind, int W, int H, Color C), Texture> sprites = [];
 
@@ -221,10 +224,14 @@ internal sealed class MenuUi
         var h = Math.Max(8, (int)size.Y);
         if (!sprites.TryGetValue((kind, w, h, color), out var sprite))
         {
-            var radius = Math.Min(16, Math.Min(w, h) / 2);
+            // Large cards are painted at half size and drawn stretched: the soft edges survive, and the menu
+            // builds in a fraction of the time.
+            var step = w * h > LargeSprite ? 2 : 1;
+            var pw = w / step;
+            var ph = h / step;
             sprite = kind == "panel"
-                ? UiSprites.Panel(w, h, color, Theme.PanelBorder, radius)
-                : UiSprites.Button(w, h, color, Math.Min(14, Math.Min(w, h) / 2));
+                ? UiSprites.Panel(pw, ph, color, Theme.PanelBorder, Math.Min(16 / step, Math.Min(pw, ph) / 2), 4 - step)
+                : UiSprites.Button(pw, ph, color, Math.Min(14 / step, Math.Min(pw, ph) / 2));
             sprites.Add((kind, w, h, color), sprite);
         }
 

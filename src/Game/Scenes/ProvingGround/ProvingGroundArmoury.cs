@@ -14,10 +14,23 @@ public static class ProvingGroundArmoury
     /// <summary>The AK47: a rifle with every fire mode, a fair first gun to try.</summary>
     public const int FirstWeapon = 2;
 
+    /// <summary>
+    /// Developer preference: the weapon number (0-9 the guns, 10 the grenade) drawn first, so a screenshot run can
+    /// show any gun without input.
+    /// </summary>
+    public const string GunPreference = "ProvingGroundGun";
+
     public static SceneObject Build(GameHost host, SceneObject player, SceneObject camera)
     {
         // The saved shop choice is for the levels; here the first gun is fixed and all of them are owned.
-        var holder = WeaponHolderBuilder.Build(host, player, camera, firstWeapon: FirstWeapon, drawShopChoice: false);
+        var first = host.Preferences.GetInt(GunPreference, FirstWeapon);
+        if (first < 0 || first > WeaponHolderBuilder.GunNames.Count)
+        {
+            host.Log.Warning($"{GunPreference} {first} is not a weapon number (0 to {WeaponHolderBuilder.GunNames.Count}); drawing the {WeaponHolderBuilder.GunNames[FirstWeapon]}");
+            first = FirstWeapon;
+        }
+
+        var holder = WeaponHolderBuilder.Build(host, player, camera, firstWeapon: first, drawShopChoice: false);
         foreach (var weapon in holder.GetComponentsInChildren<WeaponBehavior>(includeInactive: true))
         {
             weapon.haveWeapon = true;
