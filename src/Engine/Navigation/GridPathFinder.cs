@@ -3,45 +3,37 @@ using System.Numerics;
 namespace PrimalHunt.Engine.Navigation;
 
 /// <summary>
-/// A* over the grid (8 ways, no corner cutting) with buffers sized once per build, then string-pulling: the path
-/// keeps only the corners it cannot see past. Nothing is allocated per search except when a caller's corner
-/// buffer is too small.
+/// A* over the grid (8 ways, no corner cutting) that hops between jump points (<see cref="JumpTable"/>), then
+/// string-pulling: the path keeps only the corners it cannot see past. Node records are stamped per search instead
+/// of cleared, and every buffer is sized once per build, so a search allocates nothing except when a caller's
+/// corner buffer is too small.
 /// </summary>
 internal sealed class GridPathFinder
 {
     private const float Diagonal = 1.41421356f;
     private const int MaxSnapRing = 128;
 
-    // A slightly greedy search expands a fraction of the cells on open ground; string-pulling then straightens
+    // A slightly greedy search expands a fraction of the nodes on open ground; string-pulling then straightens
     // the little detour that costs.
     private const float HeuristicWeight = 1.2f;
 
     private readonly NavGrid grid;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] closed;
-    private readonly int[] heapSlot;
-    private readonly int[] heap;
-    private readonly float[] heapKey;
-    private readonly int[] cells;
-    private readonly int[] turns;
+    private readonly JumpTable jumps;
+    private readonly Node[] nodes;
+    private readonly HeapEntry[] heap;
+    private readonly int[] path;
     private int heapCount;
     private int search;
 
     public GridPathFinder(NavGrid grid)
     {
         this.grid = grid;
-        var n = grid.Count;
-        cost = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
-        heapSlot = new int[n];
-        heap = new int[n];
-        heapKey = new float[n];
-        cells = new int[n];
-        turns = new int[n];
+        jumps = new JumpTable(grid);
+        nodes = new Node[grid.PaddedCount];
+
+        // Both hold walkable cells, each at most once.
+        heap = new HeapEntry[grid.Count];
+        path = new int[grid.Count];
     }
 
     public NavPathStatus Find(Vector3 from, Vector3 to, int maxNodes, ref Vector3[] corners, out int count)
@@ -53,8 +45,7 @@ internal sealed class GridPathFinder
             return NavPathStatus.Invalid;
         }
 
-        var start = grid.Index(si, sj);
-        var region = grid.Component[start];
+        var region = grid.Component[grid.Index(si, sj)];
         var clamped = grid.Clamp(to);
         var offArea = clamped.X != to.X || clamped.Z != to.Z;
         grid.CellOf(clamped.X, clamped.Z, out var gi, out var gj);
@@ -64,7 +55,6 @@ internal sealed class GridPathFinder
             grid.Nearest(gi, gj, region, MaxSnapRing, out gi, out gj);
         }
 
-        var goal = grid.Index(gi, gj);
         var ground = new Vector3(from.X, grid.GroundAt(from.X, from.Z), from.Z);
         var goalPoint = exact ? new Vector3(clamped.X, grid.GroundAt(clamped.X, clamped.Z), clamped.Z) : grid.Center(gi, gj);
         var status = exact && !offArea ? NavPathStatus.Complete : NavPathStatus.Partial;
@@ -78,14 +68,16 @@ internal sealed class GridPathFinder
             return status;
         }
 
+        var start = grid.Padded(si, sj);
+        var goal = grid.Padded(gi, gj);
         var reached = Search(start, goal, maxNodes);
         if (reached != goal)
         {
             status = NavPathStatus.Partial;
-            goalPoint = grid.Center(reached % grid.Width, reached / grid.Width);
+            goalPoint = CellCenter(reached);
         }
 
-        count = Pull(start, reached, ground, goalPoint, ref corners);
+        count = Pull(reached, ground, goalPoint, ref corners);
         return status;
     }
 
@@ -104,24 +96,62 @@ internal sealed class GridPathFinder
         return dx + dz + ((Diagonal - 2f) * Math.Min(dx, dz));
     }
 
-    /// <summary>Returns the goal, or when it cannot be reached within the budget, the explored cell nearest it.</summary>
+    /// <summary>
+    /// Directions worth following from a node, by the way it was entered: all from the start; on from a diagonal
+    /// and round onto its two sides; on from a straight and round any corner just passed beside it.
+    /// </summary>
+    private static int Directions(byte[] mask, int[] offset, int cell, int arrival)
+    {
+        if (arrival < 0)
+        {
+            return 0xFF;
+        }
+
+        if ((arrival & 1) == 1)
+        {
+            return (1 << arrival) | (1 << ((arrival + 1) & 7)) | (1 << ((arrival + 7) & 7));
+        }
+
+        var back = cell - offset[arrival];
+        var set = 1 << arrival;
+        if (mask[back + offset[(arrival + 2) & 7]] == 0)
+        {
+            set |= (1 << ((arrival + 2) & 7)) | (1 << ((arrival + 1) & 7));
+        }
+
+        if (mask[back + offset[(arrival + 6) & 7]] == 0)
+        {
+            set |= (1 << ((arrival + 6) & 7)) | (1 << ((arrival + 7) & 7));
+        }
+
+        return set;
+    }
+
+    /// <summary>
+    /// Returns the goal, or when it cannot be reached within the budget of expanded nodes, the expanded node
+    /// nearest it. Cells are <see cref="NavGrid.Padded"/> indices.
+    /// </summary>
     private int Search(int start, int goal, int maxNodes)
     {
         if (++search == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            Array.Clear(nodes);
             search = 1;
         }
 
-        var w = grid.Width;
-        var gi = goal % w;
-        var gj = goal / w;
+        var stride = grid.Stride;
+        var mask = grid.Mask;
+        var steps = jumps.Steps;
+        var offset = jumps.Offset;
+        var gi = goal % stride;
+        var gj = goal / stride;
         heapCount = 0;
-        seen[start] = search;
-        cost[start] = 0f;
-        parent[start] = -1;
-        Push(start, Heuristic(start % w, start / w, gi, gj));
+        ref var first = ref nodes[start];
+        first.Stamp = search;
+        first.Cost = 0f;
+        first.Parent = -1;
+        first.Arrival = -1;
+        Push(start, Heuristic(start % stride, start / stride, gi, gj) * HeuristicWeight);
         var best = start;
         var bestH = float.PositiveInfinity;
         var expanded = 0;
@@ -133,10 +163,9 @@ internal sealed class GridPathFinder
                 return goal;
             }
 
-            closed[cell] = search;
             expanded++;
-            var ci = cell % w;
-            var cj = cell / w;
+            var ci = cell % stride;
+            var cj = cell / stride;
             var h = Heuristic(ci, cj, gi, gj);
             if (h < bestH)
             {
@@ -144,61 +173,108 @@ internal sealed class GridPathFinder
                 best = cell;
             }
 
+            var cost = nodes[cell].Cost;
+            var directions = Directions(mask, offset, cell, nodes[cell].Arrival);
+            var dx = gi - ci;
+            var dz = gj - cj;
             for (var d = 0; d < 8; d++)
             {
-                if (!grid.CanStep(ci, cj, d, out var n) || closed[n] == search)
+                int run = steps[(cell * 8) + d];
+                if (run == 0 || (directions & (1 << d)) == 0)
                 {
                     continue;
                 }
 
-                var g = cost[cell] + (d >= 4 ? Diagonal : 1f);
-                if (seen[n] != search)
+                var di = JumpTable.Di[d];
+                var dj = JumpTable.Dj[d];
+                var diagonal = (d & 1) == 1;
+
+                // How far this way the goal's row or column lies (0: not ahead), so a run that passes the goal
+                // stops on its line instead of running by.
+                int toGoal;
+                if (diagonal)
                 {
-                    seen[n] = search;
-                    cost[n] = g;
-                    parent[n] = cell;
-                    Push(n, g + (Heuristic(n % w, n / w, gi, gj) * HeuristicWeight));
+                    toGoal = Math.Sign(dx) == di && Math.Sign(dz) == dj ? Math.Min(Math.Abs(dx), Math.Abs(dz)) : 0;
                 }
-                else if (g < cost[n])
+                else if (di != 0)
                 {
-                    cost[n] = g;
-                    parent[n] = cell;
-                    Decrease(n, g + (Heuristic(n % w, n / w, gi, gj) * HeuristicWeight));
+                    toGoal = dz == 0 && Math.Sign(dx) == di ? Math.Abs(dx) : 0;
                 }
+                else
+                {
+                    toGoal = dx == 0 && Math.Sign(dz) == dj ? Math.Abs(dz) : 0;
+                }
+
+                int k;
+                if (toGoal > 0 && toGoal <= Math.Abs(run))
+                {
+                    k = toGoal;
+                }
+                else if (run > 0)
+                {
+                    k = run;
+                }
+                else
+                {
+                    continue;
+                }
+
+                var ni = ci + (k * di);
+                var nj = cj + (k * dj);
+                Relax(cell + (k * offset[d]), cost + (diagonal ? k * Diagonal : k), Heuristic(ni, nj, gi, gj), d, cell);
             }
         }
 
         return best;
     }
 
-    /// <summary>Cell path to corners: keeps each turn of the path only when the line past it is blocked.</summary>
-    private int Pull(int start, int end, Vector3 from, Vector3 goalPoint, ref Vector3[] corners)
+    private void Relax(int cell, float cost, float h, int arrival, int parent)
+    {
+        ref var node = ref nodes[cell];
+        if (node.Stamp != search)
+        {
+            node.Stamp = search;
+            node.Cost = cost;
+            node.Parent = parent;
+            node.Arrival = arrival;
+            Push(cell, cost + (h * HeuristicWeight));
+        }
+        else if (node.Slot >= 0 && cost < node.Cost)
+        {
+            node.Cost = cost;
+            node.Parent = parent;
+            node.Arrival = arrival;
+            Decrease(cell, cost + (h * HeuristicWeight));
+        }
+    }
+
+    /// <summary>Jump points to corners: keeps each turn of the path only when the line past it is blocked.</summary>
+    private int Pull(int end, Vector3 from, Vector3 goalPoint, ref Vector3[] corners)
     {
         var length = 0;
-        for (var c = end; c >= 0; c = c == start ? -1 : parent[c])
+        for (var c = end; c >= 0; c = nodes[c].Parent)
         {
-            cells[length++] = c;
+            path[length++] = c;
         }
 
-        Array.Reverse(cells, 0, length);
-        var w = grid.Width;
-        var turnCount = 0;
-        turns[turnCount++] = 0;
+        Array.Reverse(path, 0, length);
+        var stride = grid.Stride;
+        var turnCount = 1;
         for (var k = 1; k < length - 1; k++)
         {
-            var inDx = (cells[k] % w) - (cells[k - 1] % w);
-            var inDz = (cells[k] / w) - (cells[k - 1] / w);
-            var outDx = (cells[k + 1] % w) - (cells[k] % w);
-            var outDz = (cells[k + 1] / w) - (cells[k] / w);
+            var inDx = Math.Sign((path[k] % stride) - (path[k - 1] % stride));
+            var inDz = Math.Sign((path[k] / stride) - (path[k - 1] / stride));
+            var outDx = Math.Sign((path[k + 1] % stride) - (path[k] % stride));
+            var outDz = Math.Sign((path[k + 1] / stride) - (path[k] / stride));
             if (inDx != outDx || inDz != outDz)
             {
-                turns[turnCount++] = k;
+                path[turnCount++] = path[k];
             }
         }
 
         if (length > 1)
         {
-            turns[turnCount++] = length - 1;
+            path[turnCount++] = path[length - 1];
         }
 
         Ensure(ref corners, 2);
@@ -211,7 +287,8 @@ internal sealed class GridPathFinder
         var t = 1;
         while (t < turnCount)
         {
-            var point = t == turnCount - 1 ? goalPoint : CellCenter(cells[turns[t]]);
+            // Sight lines look at the ground plane only; a corner's height is sampled once it is kept.
+            var point = t == turnCount - 1 ? goalPoint : FlatCenter(path[t]);
             if (grid.LineOfSight(anchor, point))
             {
                 lastVisible = t;
@@ -223,7 +300,7 @@ internal sealed class GridPathFinder
             if (lastVisible == anchorTurn && !anchorAtCenter)
             {
                 // The start lies off its cell's centre (or in a blocked cell): go to the centre first.
-                anchor = CellCenter(cells[turns[anchorTurn]]);
+                anchor = CellCenter(path[anchorTurn]);
                 corners[count++] = anchor;
                 anchorAtCenter = true;
                 continue;
@@ -231,7 +308,7 @@ internal sealed class GridPathFinder
 
             // Blocked: the last turn seen becomes a corner.
             var keep = lastVisible == anchorTurn ? t : lastVisible;
-            var corner = keep == turnCount - 1 ? goalPoint : CellCenter(cells[turns[keep]]);
+            var corner = keep == turnCount - 1 ? goalPoint : CellCenter(path[keep]);
             corners[count++] = corner;
             anchor = corner;
             anchorTurn = keep;
@@ -249,33 +326,35 @@ internal sealed class GridPathFinder
         return count;
     }
 
-    private Vector3 CellCenter(int cell) => grid.Center(cell % grid.Width, cell / grid.Width);
+    private Vector3 CellCenter(int cell) => grid.Center((cell % grid.Stride) - 1, (cell / grid.Stride) - 1);
+
+    private Vector3 FlatCenter(int cell) =>
+        new(grid.OriginX + (((cell % grid.Stride) - 0.5f) * grid.CellSize), 0f, grid.OriginZ + (((cell / grid.Stride) - 0.5f) * grid.CellSize));
 
     private void Push(int cell, float key)
     {
         var slot = heapCount++;
-        heap[slot] = cell;
-        heapKey[slot] = key;
-        heapSlot[cell] = slot;
+        heap[slot] = new HeapEntry(key, cell);
+        nodes[cell].Slot = slot;
         SiftUp(slot);
     }
 
     private void Decrease(int cell, float key)
     {
-        var slot = heapSlot[cell];
-        heapKey[slot] = key;
+        var slot = nodes[cell].Slot;
+        heap[slot].Key = key;
         SiftUp(slot);
     }
 
+    /// <summary>Takes the cheapest open node and marks it closed.</summary>
     private int Pop()
     {
-        var top = heap[0];
+        var top = heap[0].Cell;
+        nodes[top].Slot = -1;
         heapCount--;
         if (heapCount > 0)
         {
             heap[0] = heap[heapCount];
-            heapKey[0] = heapKey[heapCount];
-            heapSlot[heap[0]] = 0;
             SiftDown(0);
         }
 
@@ -284,31 +363,27 @@ internal sealed class GridPathFinder
 
     private void SiftUp(int slot)
     {
-        var cell = heap[slot];
-        var key = heapKey[slot];
+        var entry = heap[slot];
         while (slot > 0)
         {
             var up = (slot - 1) >> 1;
-            if (heapKey[up] <= key)
+            if (heap[up].Key <= entry.Key)
             {
                 break;
             }
 
             heap[slot] = heap[up];
-            heapKey[slot] = heapKey[up];
-            heapSlot[heap[slot]] = slot;
+            nodes[heap[slot].Cell].Slot = slot;
             slot = up;
         }
 
-        heap[slot] = cell;
-        heapKey[slot] = key;
-        heapSlot[cell] = slot;
+        heap[slot] = entry;
+        nodes[entry.Cell].Slot = slot;
     }
 
     private void SiftDown(int slot)
     {
-        var cell = heap[slot];
-        var key = heapKey[slot];
+        var entry = heap[slot];
         while (true)
         {
             var child = (slot * 2) + 1;
@@ -317,24 +392,51 @@ internal sealed class GridPathFinder
                 break;
             }
 
-            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child])
+            if (child + 1 < heapCount && heap[child + 1].Key < heap[child].Key)
             {
                 child++;
             }
 
-            if (heapKey[child] >= key)
+            if (heap[child].Key >= entry.Key)
             {
                 break;
             }
 
             heap[slot] = heap[child];
-            heapKey[slot] = heapKey[child];
-            heapSlot[heap[slot]] = slot;
+            nodes[heap[slot].Cell].Slot = slot;
             slot = child;
         }
 
-        heap[slot] = cell;
-        heapKey[slot] = key;
-        heapSlot[cell] = slot;
+        heap[slot] = entry;
+        nodes[entry.Cell].Slot = slot;
+    }
+
+    /// <summary>A cell's record in the current search; <see cref="Stamp"/> tells whether it belongs to it.</summary>
+    private struct Node
+    {
+        public int Stamp;
+
+        /// <summary>Place in the open heap, or -1 once closed.</summary>
+        public int Slot;
+
+        public float Cost;
+
+        public int Parent;
+
+        /// <summary>Direction it was entered by, -1 for the start.</summary>
+        public int Arrival;
+    }
+
+    private struct HeapEntry
+    {
+        public float Key;
+
+        public int Cell;
+
+        public HeapEntry(float key, int cell)
+        {
+            Key = key;
+            Cell = cell;
+        }
     }
 }

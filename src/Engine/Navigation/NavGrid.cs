@@ -18,6 +18,7 @@ internal sealed class NavGrid
         Component = new int[width * height];
         Stride = width + 2;
         Mask = new byte[Stride * (height + 2)];
+        Clearance = new byte[Mask.Length];
     }
 
     public float OriginX { get; }
@@ -45,6 +46,12 @@ internal sealed class NavGrid
     /// </summary>
     public byte[] Mask { get; }
 
+    /// <summary>
+    /// Per <see cref="Padded"/> cell, the distance in cells (counting diagonal steps as one, up to 255) to the nearest
+    /// blocked cell: every cell less than that from it is walkable, so a sight line may cross that square at once.
+    /// </summary>
+    public byte[] Clearance { get; }
+
     /// <summary>Row length of <see cref="Mask"/>.</summary>
     public int Stride { get; }
 
@@ -56,7 +63,10 @@ internal sealed class NavGrid
 
     public int Padded(int i, int j) => ((j + 1) * Stride) + i + 1;
 
-    /// <summary>Copies <see cref="Walkable"/> into <see cref="Mask"/>; called once the build has settled every cell.</summary>
+    /// <summary>
+    /// Copies <see cref="Walkable"/> into <see cref="Mask"/> and measures <see cref="Clearance"/>; called once the
+    /// build has settled every cell.
+    /// </summary>
     public void Seal()
     {
         for (var j = 0; j < Height; j++)
@@ -64,6 +74,30 @@ internal sealed class NavGrid
             for (var i = 0; i < Width; i++)
             {
                 Mask[Padded(i, j)] = Walkable[Index(i, j)] ? (byte)1 : (byte)0;
+            }
+        }
+
+        // Two sweeps, each taking the four neighbours already passed, give the exact distance for 8-way steps.
+        var s = Stride;
+        var far = Clearance;
+        for (var c = 0; c < far.Length; c++)
+        {
+            far[c] = Mask[c] == 0 ? (byte)0 : byte.MaxValue;
+        }
+
+        for (var c = s + 1; c < far.Length - s - 1; c++)
+        {
+            if (far[c] != 0)
+            {
+                far[c] = (byte)Math.Min(far[c], 1 + Math.Min(Math.Min(far[c - 1], far[c - s - 1]), Math.Min(far[c - s], far[c - s + 1])));
+            }
+        }
+
+        for (var c = far.Length - s - 2; c > s; c--)
+        {
+            if (far[c] != 0)
+            {
+                far[c] = (byte)Math.Min(far[c], 1 + Math.Min(Math.Min(far[c + 1], far[c + s + 1]), Math.Min(far[c + s], far[c + s - 1])));
             }
         }
     }
@@ -131,16 +165,37 @@ internal sealed class NavGrid
         var dz = bz - az;
         var stepI = dx > 0f ? 1 : dx < 0f ? -1 : 0;
         var stepJ = dz > 0f ? 1 : dz < 0f ? -1 : 0;
-        var tMaxX = stepI != 0 ? ((stepI > 0 ? i + 1 : i) - ax) / dx : float.PositiveInfinity;
-        var tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) / dz : float.PositiveInfinity;
         var tDeltaX = stepI != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
         var tDeltaZ = stepJ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
+        var perCell = 1f / MathF.Max(MathF.Abs(dx), MathF.Abs(dz));
         var mask = Mask;
+        var clearance = Clearance;
         var rowStep = stepJ * Stride;
         var cell = Padded(i, j);
         var target = Padded(ti, tj);
+        var tMaxX = stepI != 0 ? ((stepI > 0 ? i + 1 : i) - ax) / dx : float.PositiveInfinity;
+        var tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) / dz : float.PositiveInfinity;
+        var t = 0f;
         for (var guard = Width + Height + 4; guard > 0 && cell != target; guard--)
         {
+            var room = clearance[cell] - 1.01f;
+            if (room > 1f)
+            {
+                // Open all round: leap to just short of where the line may leave the open square, then walk on.
+                t += room * perCell;
+                if (t >= 1f)
+                {
+                    return true;
+                }
+
+                i = (int)MathF.Floor(ax + (t * dx));
+                j = (int)MathF.Floor(az + (t * dz));
+                cell = Padded(i, j);
+                tMaxX = stepI != 0 ? ((stepI > 0 ? i + 1 : i) - ax) / dx : float.PositiveInfinity;
+                tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) / dz : float.PositiveInfinity;
+                continue;
+            }
+
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
                 if (mask[cell + stepI] == 0 || mask[cell + rowStep] == 0)
@@ -149,17 +204,20 @@ internal sealed class NavGrid
                 }
 
                 cell += stepI + rowStep;
+                t = tMaxX;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
             }
             else if (tMaxX < tMaxZ)
             {
                 cell += stepI;
+                t = tMaxX;
                 tMaxX += tDeltaX;
             }
             else
             {
                 cell += rowStep;
+                t = tMaxZ;
                 tMaxZ += tDeltaZ;
             }
 

@@ -237,12 +237,6 @@ public class MenuManager : Behaviour
     /// <summary>An advert as the player sets off to hunt.</summary>
     public void HuntAdvert() => Host.Services.Advertising.ShowInterstitial();
 
-    /// <summary>An advert as the player opens the settings.</summary>
-    public void SettingsAdvert() => Host.Services.Advertising.ShowInterstitial();
-
-    /// <summary>An advert as the player opens the gun shop.</summary>
-    public void ShopAdvert() => Host.Services.Advertising.ShowInterstitial();
-
     /// <summary>An advert as the player asks to leave the game.</summary>
     public void ExitAdvert() => Host.Services.Advertising.ShowInterstitial();
 

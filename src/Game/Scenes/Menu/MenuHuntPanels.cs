@@ -180,6 +180,9 @@ internal static class MenuHuntPanels
             image.Sprite = i == 0 ? levels.CurrentLevel_Sprite : levels.LockLevel_Sprite;
             var button = obj.AddComponent<Button>();
             MenuUi.Tint(button);
+
+            // The locked picture says it all; the button only darkens a little.
+            button.DisabledColor = new Color(0.85f, 0.85f, 0.85f);
             button.Interactable = i == 0;
             button.OnClick.AddListener(Forward(menu, () => levels.SelectLevel(level)));
             ui.Label("Number", obj.Transform, level.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 18f), new Vector2(size.X, 64f), bold: true);

@@ -24,7 +24,7 @@ internal sealed class MenuUi
     public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>Sprites of more pixels than this are painted at half size.</summary>
-    private const int LargeSprite = 60_000;
+    private const int LargeSprite = 12_000;
 
     private readonly GameHost host;
     private readonly Dictionary<(string Kind, int W, int H, Color C), Texture> sprites = [];

@@ -10,10 +10,17 @@ internal static class GunRoster
 {
     public const string GrenadeName = "Frag Grenade";
 
-    /// <summary>Model placement under the weapon object, per kind: right of and below the eye, ahead of it.</summary>
-    public static readonly Vector3 RifleRest = new(0.12f, -0.13f, -0.32f);
+    /// <summary>
+    /// Share of its built (life) size a gun model is drawn at. A small gun near the eye looks like a full-size one
+    /// held further out, and it stays clear of walls the player stands against.
+    /// </summary>
+    public const float ModelScale = 0.3f;
 
-    public static readonly Vector3 LongRest = new(0.11f, -0.12f, -0.36f);
+    /// <summary>Where a gun's grip sits in the camera's space when held at the hip: right of and below the eye.</summary>
+    public static readonly Vector3 HipGrip = new(0.155f, -0.105f, -0.34f);
+
+    /// <summary>How far ahead of the eye the sight comes when aiming down it.</summary>
+    public const float SightDistance = 0.15f;
 
     public static readonly Vector3 ThrowRest = new(0.16f, -0.16f, -0.3f);
 

@@ -159,8 +159,7 @@ public static class WeaponHolderBuilder
     public static void FitArtGun(WeaponBehavior weapon, GunModel gun, SoundBank sounds)
     {
         var host = weapon.Host;
-        var longGun = gun.Scope is not null;
-        weapon.weaponMesh.Transform.LocalPosition = longGun ? GunRoster.LongRest : GunRoster.RifleRest;
+        Hold(weapon, gun);
         var clips = weapon.weaponMesh.GetComponent<ClipPlayer>()!;
         foreach (var clip in gun.Clips)
         {
@@ -196,6 +195,34 @@ public static class WeaponHolderBuilder
         weapon.noammoSnd = sounds.EmptyClick();
         weapon.readySnd = sounds.Draw();
         weapon.meleeSnd = sounds.BowRelease();
+    }
+
+    /// <summary>
+    /// Places the gun in view: scaled down, grip at the hip spot, barrel straight ahead (so it points at the
+    /// crosshair), and the weapon's aim positions worked out from the gun's own sight and muzzle.
+    /// </summary>
+    private static void Hold(WeaponBehavior weapon, GunModel gun)
+    {
+        var scale = GunRoster.ModelScale;
+        var model = weapon.weaponMesh.Transform;
+        model.LocalPosition = GunRoster.HipGrip;
+        model.LocalRotation = Quaternion.Identity;
+        model.LocalScale = new Vector3(scale);
+
+        // At the hip the weapon object stays at the eye, so the grip is where the model puts it.
+        weapon.weaponUnzoomXPosition = 0f;
+        weapon.weaponUnzoomYPosition = 0f;
+        weapon.weaponUnzoomZPosition = 0f;
+
+        // Aiming moves the sight onto the line of sight, a hand's width ahead of the eye.
+        var sight = GunRoster.HipGrip + (gun.Sight.Transform.LocalPosition * scale);
+        weapon.weaponZoomXPosition = -sight.X;
+        weapon.weaponZoomYPosition = -sight.Y;
+        weapon.weaponZoomZPosition = -GunRoster.SightDistance - sight.Z;
+
+        // Tracers leave from the muzzle as it sits in view.
+        var muzzle = GunRoster.HipGrip + (gun.Muzzle.Transform.LocalPosition * scale);
+        weapon.tracerOffset = new Vector3(muzzle.X, muzzle.Y, -muzzle.Z - weapon.smokeForward);
     }
 
     private static int AddTemplate(ObjectPool pool, SceneObject template)
