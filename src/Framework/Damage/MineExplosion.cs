@@ -3,38 +3,31 @@ using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
-using PrimalHunt.Framework.Effects;
 using PrimalHunt.Framework.Player;
 
 namespace PrimalHunt.Framework.Damage;
 
 /// <summary>
 /// A buried mine: it goes off when the player or a character steps into its trigger collider (after a short click),
-/// or at once when shot, hurting everything within <see cref="radius"/>, and is removed.
+/// or at once when shot, hurting everything within <see cref="ExplosiveCharge.radius"/>, and is removed.
 /// </summary>
-public sealed class MineExplosion : Behaviour, IDamageReceiver
+public sealed class MineExplosion : ExplosiveCharge, IDamageReceiver
 {
-    public float radius = 5f;
-
-    public float damage = 150f;
-
-    public float force = 12f;
+    public MineExplosion()
+    {
+        radius = 5f;
+        damage = 150f;
+        force = 12f;
+    }
 
     /// <summary>Seconds from being stepped on to the blast.</summary>
     public float stepDelay = 0.25f;
 
     public AudioClip? clickSound;
 
-    public AudioClip? explosionSound;
-
     public AudioSource? audioSource;
 
     public bool triggered;
-
-    public bool exploded;
-
-    private readonly List<Collider> colliders = new();
-    private readonly List<object> done = new();
 
     /// <summary>A shot sets the mine off at once.</summary>
     public void ApplyDamage(float amount, Vector3 hitPoint, Vector3 direction, SceneObject? source)
@@ -72,29 +65,9 @@ public sealed class MineExplosion : Behaviour, IDamageReceiver
         StartSequence("Arm", Arm());
     }
 
-    protected override void OnCopied(CopyMap map)
-    {
-        colliders.Clear();
-        done.Clear();
-    }
-
     private IEnumerator Arm()
     {
         yield return PrimalHunt.Engine.Sequences.Wait.Seconds(stepDelay);
         Explode();
-    }
-
-    private void Explode()
-    {
-        if (exploded)
-        {
-            return;
-        }
-
-        exploded = true;
-        var centre = Transform.Position;
-        Blast.Detonate(Physics, centre, radius, damage, force, SceneObject, colliders, done);
-        Host.FindComponent<WeaponEffects>()?.Explosion(centre, radius, explosionSound);
-        Host.Remove(SceneObject);
     }
 }

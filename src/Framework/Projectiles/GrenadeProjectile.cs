@@ -1,39 +1,32 @@
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
-using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Framework.Damage;
-using PrimalHunt.Framework.Effects;
 using PrimalHunt.Framework.Pooling;
 
 namespace PrimalHunt.Framework.Projectiles;
 
 /// <summary>
 /// A thrown grenade from the pool: its body carries it, bouncing off the ground and walls; <see cref="fuseTime"/>
-/// seconds after it was taken from the pool it explodes, hurting everything within <see cref="radius"/> (the damage
+/// seconds after it was taken from the pool it explodes, hurting everything within <see cref="ExplosiveCharge.radius"/> (the damage
 /// falls off with distance), with the explosion effect and sound, and goes back to the pool. The weapon sets the
 /// fuse right after taking it (its fuse setting, shortened by how long the throw was held).
 /// </summary>
-public sealed class GrenadeProjectile : Behaviour
+public sealed class GrenadeProjectile : ExplosiveCharge
 {
     public float fuseTime = 2f;
 
-    public float radius = 7f;
-
-    public float damage = 150f;
-
-    public float force = 12f;
-
-    public AudioClip? explosionSound;
+    public GrenadeProjectile()
+    {
+        radius = 7f;
+        damage = 150f;
+        force = 12f;
+    }
 
     public AudioClip? bounceSound;
 
     public AudioSource? audioSource;
 
-    public bool exploded;
-
-    private readonly List<Collider> colliders = new();
-    private readonly List<object> done = new();
     private Body? body;
     private float armedAt;
 
@@ -50,18 +43,9 @@ public sealed class GrenadeProjectile : Behaviour
         }
     }
 
-    /// <summary>Explodes now.</summary>
-    public void Explode()
+    /// <summary>Pooled grenades go back to their pool rather than away.</summary>
+    protected override void AfterExplosion()
     {
-        if (exploded)
-        {
-            return;
-        }
-
-        exploded = true;
-        var centre = Transform.Position;
-        Blast.Detonate(Physics, centre, radius, damage, force, SceneObject, colliders, done);
-        Host.FindComponent<WeaponEffects>()?.Explosion(centre, radius, explosionSound);
         var pooled = GetComponent<PooledObject>();
         if (pooled is not null)
         {
@@ -69,7 +53,7 @@ public sealed class GrenadeProjectile : Behaviour
         }
         else
         {
-            Host.Remove(SceneObject);
+            base.AfterExplosion();
         }
     }
 
@@ -89,12 +73,6 @@ public sealed class GrenadeProjectile : Behaviour
         {
             audioSource.PlayOneShot(bounceSound, 0.6f);
         }
-    }
-
-    protected override void OnCopied(CopyMap map)
-    {
-        colliders.Clear();
-        done.Clear();
     }
 
     private void Arm()
