@@ -4,9 +4,10 @@ namespace PrimalHunt.Engine.Navigation;
 
 /// <summary>
 /// A* over the grid (8 ways, no corner cutting) that hops between jump points (<see cref="JumpTable"/>), then
-/// string-pulling: the path keeps only the corners it cannot see past. Node records are stamped per search instead
-/// of cleared, and every buffer is sized once per build, so a search allocates nothing except when a caller's
-/// corner buffer is too small.
+/// string-pulling: the path keeps only the corners it cannot see past. A search keeps its node records packed
+/// together (what it touches stays in cache) and tells its own from older ones by number instead of clearing them;
+/// every buffer is sized once per build, so a search allocates nothing except when a caller's corner buffer is too
+/// small.
 /// </summary>
 internal sealed class GridPathFinder
 {
@@ -15,23 +16,28 @@ internal sealed class GridPathFinder
 
     // A slightly greedy search expands a fraction of the nodes on open ground; string-pulling then straightens
     // the little detour that costs.
-    private const float HeuristicWeight = 1.2f;
+    private const float HeuristicWeight = 1.1f;
 
     private readonly NavGrid grid;
     private readonly JumpTable jumps;
-    private readonly Node[] nodes;
+    private readonly int[] recordOf;
+    private readonly Node[] records;
     private readonly HeapEntry[] heap;
     private readonly int[] path;
     private int heapCount;
-    private int search;
+    private int recordCount;
+
+    // Records of this search are numbered from here; anything lower in recordOf is left from an earlier one.
+    private int firstRecord = 1;
 
     public GridPathFinder(NavGrid grid)
     {
         this.grid = grid;
         jumps = new JumpTable(grid);
-        nodes = new Node[grid.PaddedCount];
+        recordOf = new int[grid.PaddedCount];
 
-        // Both hold walkable cells, each at most once.
+        // These hold walkable cells, each at most once.
+        records = new Node[grid.Count];
         heap = new HeapEntry[grid.Count];
         path = new int[grid.Count];
     }
@@ -71,10 +77,10 @@ internal sealed class GridPathFinder
         var start = grid.Padded(si, sj);
         var goal = grid.Padded(gi, gj);
         var reached = Search(start, goal, maxNodes);
-        if (reached != goal)
+        if (records[reached].Cell != goal)
         {
             status = NavPathStatus.Partial;
-            goalPoint = CellCenter(reached);
+            goalPoint = CellCenter(records[reached].Cell);
         }
 
         count = Pull(reached, ground, goalPoint, ref corners);
@@ -128,15 +134,17 @@ internal sealed class GridPathFinder
     }
 
     /// <summary>
-    /// Returns the goal, or when it cannot be reached within the budget of expanded nodes, the expanded node
-    /// nearest it. Cells are <see cref="NavGrid.Padded"/> indices.
+    /// The record of the goal, or when it cannot be reached within the budget of expanded nodes, of the expanded
+    /// node nearest it. Cells are <see cref="NavGrid.Padded"/> indices.
     /// </summary>
     private int Search(int start, int goal, int maxNodes)
     {
-        if (++search == int.MaxValue)
+        firstRecord += recordCount;
+        recordCount = 0;
+        if (firstRecord > int.MaxValue - records.Length)
         {
-            Array.Clear(nodes);
-            search = 1;
+            Array.Clear(recordOf);
+            firstRecord = 1;
         }
 
         var stride = grid.Stride;
@@ -146,41 +154,40 @@ internal sealed class GridPathFinder
         var gi = goal % stride;
         var gj = goal / stride;
         heapCount = 0;
-        ref var first = ref nodes[start];
-        first.Stamp = search;
-        first.Cost = 0f;
-        first.Parent = -1;
-        first.Arrival = -1;
-        Push(start, Heuristic(start % stride, start / stride, gi, gj) * HeuristicWeight);
-        var best = start;
+        var h = Heuristic(start % stride, start / stride, gi, gj);
+        Push(Add(start, 0f, -1, -1), h * HeuristicWeight);
+        var best = 0;
         var bestH = float.PositiveInfinity;
         var expanded = 0;
         while (heapCount > 0 && expanded < maxNodes)
         {
-            var cell = Pop();
+            var record = Pop();
+            var cell = records[record].Cell;
             if (cell == goal)
             {
-                return goal;
+                return record;
             }
 
             expanded++;
             var ci = cell % stride;
             var cj = cell / stride;
-            var h = Heuristic(ci, cj, gi, gj);
+            h = Heuristic(ci, cj, gi, gj);
             if (h < bestH)
             {
                 bestH = h;
-                best = cell;
+                best = record;
             }
 
-            var cost = nodes[cell].Cost;
-            var directions = Directions(mask, offset, cell, nodes[cell].Arrival);
+            var cost = records[record].Cost;
+            var directions = Directions(mask, offset, cell, records[record].Arrival);
             var dx = gi - ci;
             var dz = gj - cj;
-            for (var d = 0; d < 8; d++)
+            while (directions != 0)
             {
+                var d = BitOperations.TrailingZeroCount(directions);
+                directions &= directions - 1;
                 int run = steps[(cell * 8) + d];
-                if (run == 0 || (directions & (1 << d)) == 0)
+                if (run == 0)
                 {
                     continue;
                 }
@@ -221,52 +228,56 @@ internal sealed class GridPathFinder
 
                 var ni = ci + (k * di);
                 var nj = cj + (k * dj);
-                Relax(cell + (k * offset[d]), cost + (diagonal ? k * Diagonal : k), Heuristic(ni, nj, gi, gj), d, cell);
+                Relax(cell + (k * offset[d]), cost + (diagonal ? k * Diagonal : k), Heuristic(ni, nj, gi, gj), d, record);
             }
         }
 
         return best;
     }
 
+    private int Add(int cell, float cost, int arrival, int parent)
+    {
+        var record = recordCount++;
+        recordOf[cell] = firstRecord + record;
+        records[record] = new Node { Cell = cell, Cost = cost, Arrival = arrival, Parent = parent };
+        return record;
+    }
+
     private void Relax(int cell, float cost, float h, int arrival, int parent)
     {
-        ref var node = ref nodes[cell];
-        if (node.Stamp != search)
+        var record = recordOf[cell] - firstRecord;
+        if ((uint)record >= (uint)recordCount)
         {
-            node.Stamp = search;
-            node.Cost = cost;
-            node.Parent = parent;
-            node.Arrival = arrival;
-            Push(cell, cost + (h * HeuristicWeight));
+            Push(Add(cell, cost, arrival, parent), cost + (h * HeuristicWeight));
+            return;
         }
-        else if (node.Slot >= 0 && cost < node.Cost)
+
+        ref var node = ref records[record];
+        if (node.Slot >= 0 && cost < node.Cost)
         {
             node.Cost = cost;
             node.Parent = parent;
             node.Arrival = arrival;
-            Decrease(cell, cost + (h * HeuristicWeight));
+            Decrease(record, cost + (h * HeuristicWeight));
         }
     }
 
-    /// <summary>Jump points to corners: keeps each turn of the path only when the line past it is blocked.</summary>
+    /// <summary>Jump points (from the record of the last) to corners: keeps each turn only when the line past it is blocked.</summary>
     private int Pull(int end, Vector3 from, Vector3 goalPoint, ref Vector3[] corners)
     {
         var length = 0;
-        for (var c = end; c >= 0; c = nodes[c].Parent)
+        for (var r = end; r >= 0; r = records[r].Parent)
         {
-            path[length++] = c;
+            path[length++] = r;
         }
 
         Array.Reverse(path, 0, length);
-        var stride = grid.Stride;
+
+        // Each hop runs one way, the way its end was entered by: a turn is where that changes.
         var turnCount = 1;
         for (var k = 1; k < length - 1; k++)
         {
-            var inDx = Math.Sign((path[k] % stride) - (path[k - 1] % stride));
-            var inDz = Math.Sign((path[k] / stride) - (path[k - 1] / stride));
-            var outDx = Math.Sign((path[k + 1] % stride) - (path[k] % stride));
-            var outDz = Math.Sign((path[k + 1] / stride) - (path[k] / stride));
-            if (inDx != outDx || inDz != outDz)
+            if (records[path[k]].Arrival != records[path[k + 1]].Arrival)
             {
                 path[turnCount++] = path[k];
             }
@@ -288,7 +299,7 @@ internal sealed class GridPathFinder
         while (t < turnCount)
         {
             // Sight lines look at the ground plane only; a corner's height is sampled once it is kept.
-            var point = t == turnCount - 1 ? goalPoint : FlatCenter(path[t]);
+            var point = t == turnCount - 1 ? goalPoint : FlatCenter(records[path[t]].Cell);
             if (grid.LineOfSight(anchor, point))
             {
                 lastVisible = t;
@@ -300,7 +311,7 @@ internal sealed class GridPathFinder
             if (lastVisible == anchorTurn && !anchorAtCenter)
             {
                 // The start lies off its cell's centre (or in a blocked cell): go to the centre first.
-                anchor = CellCenter(path[anchorTurn]);
+                anchor = CellCenter(records[path[anchorTurn]].Cell);
                 corners[count++] = anchor;
                 anchorAtCenter = true;
                 continue;
@@ -308,7 +319,7 @@ internal sealed class GridPathFinder
 
             // Blocked: the last turn seen becomes a corner.
             var keep = lastVisible == anchorTurn ? t : lastVisible;
-            var corner = keep == turnCount - 1 ? goalPoint : CellCenter(path[keep]);
+            var corner = keep == turnCount - 1 ? goalPoint : CellCenter(records[path[keep]].Cell);
             corners[count++] = corner;
             anchor = corner;
             anchorTurn = keep;
@@ -331,26 +342,25 @@ internal sealed class GridPathFinder
     private Vector3 FlatCenter(int cell) =>
         new(grid.OriginX + (((cell % grid.Stride) - 0.5f) * grid.CellSize), 0f, grid.OriginZ + (((cell / grid.Stride) - 0.5f) * grid.CellSize));
 
-    private void Push(int cell, float key)
+    private void Push(int record, float key)
     {
         var slot = heapCount++;
-        heap[slot] = new HeapEntry(key, cell);
-        nodes[cell].Slot = slot;
+        heap[slot] = new HeapEntry(key, record);
         SiftUp(slot);
     }
 
-    private void Decrease(int cell, float key)
+    private void Decrease(int record, float key)
     {
-        var slot = nodes[cell].Slot;
+        var slot = records[record].Slot;
         heap[slot].Key = key;
         SiftUp(slot);
     }
 
-    /// <summary>Takes the cheapest open node and marks it closed.</summary>
+    /// <summary>Takes the cheapest open record and marks it closed.</summary>
     private int Pop()
     {
-        var top = heap[0].Cell;
-        nodes[top].Slot = -1;
+        var top = heap[0].Record;
+        records[top].Slot = -1;
         heapCount--;
         if (heapCount > 0)
         {
@@ -373,12 +383,12 @@ internal sealed class GridPathFinder
             }
 
             heap[slot] = heap[up];
-            nodes[heap[slot].Cell].Slot = slot;
+            records[heap[slot].Record].Slot = slot;
             slot = up;
         }
 
         heap[slot] = entry;
-        nodes[entry.Cell].Slot = slot;
+        records[entry.Record].Slot = slot;
     }
 
     private void SiftDown(int slot)
@@ -403,24 +413,25 @@ internal sealed class GridPathFinder
             }
 
             heap[slot] = heap[child];
-            nodes[heap[slot].Cell].Slot = slot;
+            records[heap[slot].Record].Slot = slot;
             slot = child;
         }
 
         heap[slot] = entry;
-        nodes[entry.Cell].Slot = slot;
+        records[entry.Record].Slot = slot;
     }
 
-    /// <summary>A cell's record in the current search; <see cref="Stamp"/> tells whether it belongs to it.</summary>
+    /// <summary>What the current search knows of one cell.</summary>
     private struct Node
     {
-        public int Stamp;
+        public int Cell;
 
         /// <summary>Place in the open heap, or -1 once closed.</summary>
         public int Slot;
 
         public float Cost;
 
+        /// <summary>Record it was reached from, -1 for the start.</summary>
         public int Parent;
 
         /// <summary>Direction it was entered by, -1 for the start.</summary>
@@ -431,12 +442,12 @@ internal sealed class GridPathFinder
     {
         public float Key;
 
-        public int Cell;
+        public int Record;
 
-        public HeapEntry(float key, int cell)
+        public HeapEntry(float key, int record)
         {
             Key = key;
-            Cell = cell;
+            Record = record;
         }
     }
 }

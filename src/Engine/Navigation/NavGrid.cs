@@ -165,16 +165,20 @@ internal sealed class NavGrid
         var dz = bz - az;
         var stepI = dx > 0f ? 1 : dx < 0f ? -1 : 0;
         var stepJ = dz > 0f ? 1 : dz < 0f ? -1 : 0;
-        var tDeltaX = stepI != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
-        var tDeltaZ = stepJ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
-        var perCell = 1f / MathF.Max(MathF.Abs(dx), MathF.Abs(dz));
+        var invX = stepI != 0 ? 1f / dx : 0f;
+        var invZ = stepJ != 0 ? 1f / dz : 0f;
+        var tDeltaX = stepI != 0 ? MathF.Abs(invX) : float.PositiveInfinity;
+        var tDeltaZ = stepJ != 0 ? MathF.Abs(invZ) : float.PositiveInfinity;
+
+        // The line's parameter per cell along its longer axis.
+        var perCell = MathF.Min(tDeltaX, tDeltaZ);
         var mask = Mask;
         var clearance = Clearance;
         var rowStep = stepJ * Stride;
         var cell = Padded(i, j);
         var target = Padded(ti, tj);
-        var tMaxX = stepI != 0 ? ((stepI > 0 ? i + 1 : i) - ax) / dx : float.PositiveInfinity;
-        var tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) / dz : float.PositiveInfinity;
+        var tMaxX = stepI != 0 ? ((stepI > 0 ? i + 1 : i) - ax) * invX : float.PositiveInfinity;
+        var tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) * invZ : float.PositiveInfinity;
         var t = 0f;
         for (var guard = Width + Height + 4; guard > 0 && cell != target; guard--)
         {
@@ -191,8 +195,8 @@ internal sealed class NavGrid
                 i = (int)MathF.Floor(ax + (t * dx));
                 j = (int)MathF.Floor(az + (t * dz));
                 cell = Padded(i, j);
-                tMaxX = stepI != 0 ? ((stepI > 0 ? i + 1 : i) - ax) / dx : float.PositiveInfinity;
-                tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) / dz : float.PositiveInfinity;
+                tMaxX = stepI != 0 ? ((stepI > 0 ? i + 1 : i) - ax) * invX : float.PositiveInfinity;
+                tMaxZ = stepJ != 0 ? ((stepJ > 0 ? j + 1 : j) - az) * invZ : float.PositiveInfinity;
                 continue;
             }
 

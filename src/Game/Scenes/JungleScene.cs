@@ -111,21 +111,23 @@ public static class JungleScene
 
     private static void Sky(GameHost host)
     {
+        // A cool sky fill against a warm, low afternoon sun from the hunter's left: slopes turned away fall into
+        // blue shade, and the haze is the horizon's own colour so the far hills melt into the sky.
         var look = host.Rendering;
-        look.Ambient = new Color(0.46f, 0.5f, 0.44f);
+        look.Ambient = new Color(0.33f, 0.39f, 0.5f);
         look.FogEnabled = true;
-        look.FogColor = new Color(0.68f, 0.76f, 0.72f);
-        look.FogStart = 45f;
-        look.FogEnd = 240f;
-        look.SkyTop = new Color(0.3f, 0.52f, 0.82f);
-        look.SkyHorizon = new Color(0.76f, 0.84f, 0.84f);
+        look.FogColor = new Color(0.66f, 0.73f, 0.78f);
+        look.FogStart = 25f;
+        look.FogEnd = 210f;
+        look.SkyTop = new Color(0.22f, 0.41f, 0.7f);
+        look.SkyHorizon = new Color(0.66f, 0.73f, 0.78f);
 
         var sun = host.Create("Sun");
         var light = sun.AddComponent<Light>();
         light.Kind = LightKind.Directional;
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 1.1f;
-        sun.Transform.LookAt(new Vector3(0.35f, -1f, -0.45f));
+        light.Color = new Color(1f, 0.85f, 0.66f);
+        light.Intensity = 1.05f;
+        sun.Transform.LookAt(new Vector3(0.7f, -0.62f, -0.35f));
     }
 
     private static Image FadeImage(GameHost host)

@@ -23,7 +23,7 @@ public sealed partial class WeaponBehavior
         }
     }
 
-    /// <summary>The recoil of one shot: camera kick and, with view climb, the look control's climb.</summary>
+    /// <summary>The recoil of one shot: the gun knocked back, camera kick and, with view climb, the look control's climb.</summary>
     public void WeaponKick()
     {
         if (CameraComponent.thirdPersonActive)
@@ -58,6 +58,10 @@ public sealed partial class WeaponBehavior
                 : Random.Range(-kickRollAmt, -0.5f * kickRollAmt);
             randZkick = 1.5f * r;
         }
+
+        // The gun jumps back and up; the aiming controller eases it home.
+        var back = PlayerControllerComponent.zoomed && gun ? kickBackAmtZoom : kickBackAmtUnzoom;
+        myTransform.LocalPosition += new Vector3(0f, -back * kickBackLift, -back);
 
         // Kick raises the view; positive pitch looks up in this engine.
         var angles = mainCamTransform.LocalEulerAngles;

@@ -85,6 +85,12 @@ public sealed partial class WeaponBehavior
     public float kickUp = 7f;
     public float kickSide = 2f;
     public float kickRoll = 15f;
+    /// <summary>How far a shot knocks the gun toward the eye, at the hip and aimed (negative: back, in metres of the camera's space).</summary>
+    public float kickBackAmtUnzoom = -0.025f;
+    public float kickBackAmtZoom = -0.0175f;
+
+    /// <summary>How much the gun rises per metre it is knocked back.</summary>
+    public float kickBackLift = 0.35f;
     public bool useViewClimb;
     public float viewClimbUp = 1f;
     public float viewClimbSide = 1f;
@@ -213,8 +219,6 @@ public sealed partial class WeaponBehavior
     public float strafeSideUnzoom = 0.5f;
     public float strafeSideZoom = 0.2f;
     public float strafeSideSprint = 0.2f;
-    public float kickBackAmtUnzoom = -0.025f;
-    public float kickBackAmtZoom = -0.0175f;
     public bool hitCancelsBlock = true;
     public bool slomoBackstab = true;
     public float blockDefenseAmt = 0.5f;

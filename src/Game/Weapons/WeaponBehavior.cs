@@ -160,7 +160,8 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
             bulletsLeft = Math.Clamp(bulletsLeft, 0, Math.Max(bulletsPerClip, 0));
         }
 
-        muzzleFlashReduction = projectileCount > 1 ? 2f : semiAuto ? 3.5f : 6.5f;
+        // Alpha lost per second: a bright flash gone in about a quarter second after a shotgun blast, at once between automatic shots.
+        muzzleFlashReduction = projectileCount > 1 ? 4f : semiAuto ? 7f : 13f;
         liquidMask = bulletMask & ~(1 << WaterLayer);
         shootStartTime = -1f;
         shotSpreadAmt = shotSpread;

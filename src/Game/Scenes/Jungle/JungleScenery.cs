@@ -26,6 +26,14 @@ public static class JungleScenery
     private const int OpenGroundTufts = 3;
     private const float ClearingRadius = 24f;
 
+    // Olive grass with straw-coloured patches: the stock greens turn lime under a full sun.
+    private static readonly TerrainPalette Palette = TerrainPalette.Jungle with
+    {
+        Grass = Color.FromHex(0x4C8034),
+        DryGrass = Color.FromHex(0x838A40),
+        Dirt = Color.FromHex(0x6E5238),
+    };
+
     /// <summary>Builds the scenery and returns the solid obstacles standing on the ground.</summary>
     public static List<Collider> Build(GameHost host, JungleLayout layout)
     {
@@ -47,7 +55,7 @@ public static class JungleScenery
         collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
 
         var material = ArtMaterials.Vertex("Ground");
-        foreach (var chunk in TerrainMesh.BuildChunks(field, TerrainPalette.Jungle, layout.WaterLevel, seed: layout.Terrain.Seed))
+        foreach (var chunk in TerrainMesh.BuildChunks(field, Palette, layout.WaterLevel, seed: layout.Terrain.Seed))
         {
             // Chunk vertices are in world space, so the chunks sit at the origin rather than under the ground object.
             var piece = host.Create(chunk.Mesh.Name);

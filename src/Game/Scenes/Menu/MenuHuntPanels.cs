@@ -65,8 +65,16 @@ internal static class MenuHuntPanels
         quarry.Weight = ui.StatBar("WEIGHT", stats, new Vector2(24f, -182f), 292f);
         quarry.Complexity = ui.StatBar("COMPLEXITY", stats, new Vector2(24f, -242f), 292f);
 
-        var warning = ui.Label(WarningName, t, string.Empty, ui.Theme.FontSizeNormal, ui.Theme.Warning, TextAlignment.MiddleCenter, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 104f), new Vector2(1000f, 40f), bold: true);
+        var shadeSize = new Vector2(720f, 52f);
+        var shade = ui.Rect("Warning Shade", t, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 98f), shadeSize).AddComponent<Image>();
+        shade.Sprite = ui.Sprite("panel", shadeSize, Color.FromHex(0x0E1710, 0.9f));
+        shade.RaycastTarget = false;
+        shade.Enabled = false;
+        var warning = ui.Label(WarningName, t, string.Empty, ui.Theme.FontSizeNormal, Color.FromHex(0xFF6A4D), TextAlignment.MiddleCenter, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 104f), new Vector2(1000f, 40f), bold: true);
         warning.SceneObject.SetActive(false);
+        var follows = shade.SceneObject.AddComponent<ShadeFollows>();
+        follows.target = warning.SceneObject;
+        follows.shade = shade;
         menu.WarningText = warning;
 
         BackButton(ui, t, menu, MenuManager.ModeSelectionName);
@@ -129,7 +137,7 @@ internal static class MenuHuntPanels
         var priceSize = new Vector2(250f, 58f);
         var price = ui.Rect("Price", t, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 104f), priceSize);
         var priceImage = price.AddComponent<Image>();
-        priceImage.Sprite = ui.Sprite("button", priceSize, Color.FromHex(0x0E1710, 0.9f));
+        priceImage.Sprite = ui.Sprite("panel", priceSize, Color.FromHex(0x0E1710, 0.9f));
         priceImage.RaycastTarget = false;
         ui.Label("Caption", price.Transform, "PRICE", ui.Theme.FontSizeSmall, ui.Theme.TextDim, TextAlignment.MiddleLeft, MenuUi.Left, MenuUi.Left, new Vector2(18f, 0f), new Vector2(80f, 40f), bold: true);
         ui.Icon("Coin", price.Transform, ui.Coin, MenuUi.Left, MenuUi.Left, new Vector2(96f, 0f), new Vector2(36f, 36f));

@@ -152,7 +152,7 @@ internal sealed class MenuUi
         var size = new Vector2(210f, 56f);
         var box = Rect("Coins", parent, TopRight, TopRight, new Vector2(-24f, -24f), size);
         var image = box.AddComponent<Image>();
-        image.Sprite = Sprite("button", size, Color.FromHex(0x0E1710, 0.85f));
+        image.Sprite = Sprite("panel", size, Color.FromHex(0x0E1710, 0.85f));
         image.RaycastTarget = false;
         Icon("Coin", box.Transform, Coin, Left, Left, new Vector2(10f, 0f), new Vector2(40f, 40f));
         return Label("Cash", box.Transform, "0", Theme.FontSizeNormal, Theme.Accent, TextAlignment.MiddleRight, Right, Right, new Vector2(-18f, 0f), new Vector2(140f, 44f), bold: true);

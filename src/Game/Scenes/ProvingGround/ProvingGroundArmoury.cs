@@ -15,8 +15,8 @@ public static class ProvingGroundArmoury
     public const int FirstWeapon = 2;
 
     /// <summary>
-    /// Developer preference: the weapon number (0-9 the guns, 10 the grenade) drawn first, so a screenshot run can
-    /// show any gun without input.
+    /// Developer preference: the number of the gun (0 to 9) drawn first, so a screenshot run can show any gun
+    /// without input. The grenade is never drawn first: it comes out with its own keys.
     /// </summary>
     public const string GunPreference = "ProvingGroundGun";
 
@@ -24,9 +24,9 @@ public static class ProvingGroundArmoury
     {
         // The saved shop choice is for the levels; here the first gun is fixed and all of them are owned.
         var first = host.Preferences.GetInt(GunPreference, FirstWeapon);
-        if (first < 0 || first > WeaponHolderBuilder.GunNames.Count)
+        if (first < 0 || first >= WeaponHolderBuilder.GunNames.Count)
         {
-            host.Log.Warning($"{GunPreference} {first} is not a weapon number (0 to {WeaponHolderBuilder.GunNames.Count}); drawing the {WeaponHolderBuilder.GunNames[FirstWeapon]}");
+            host.Log.Warning($"{GunPreference} {first} is not a gun number (0 to {WeaponHolderBuilder.GunNames.Count - 1}); drawing the {WeaponHolderBuilder.GunNames[FirstWeapon]}");
             first = FirstWeapon;
         }
 

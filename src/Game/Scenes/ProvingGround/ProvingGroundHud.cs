@@ -5,17 +5,23 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Weapons.Content;
+using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Scenes.ProvingGround;
 
 /// <summary>
 /// The proving ground's screen: the health bar, the hurt vignette and the death fade wired into the player
 /// controller, and the on-screen controls (move stick, look pad, and the fire, jump, crouch, sprint and grenade
-/// buttons) under the weapons' own heads-up pieces.
+/// buttons) under the weapons' own heads-up pieces. The on-screen controls, the weapons' touch buttons among them,
+/// are up only while the player plays by touch.
 /// </summary>
 public static class ProvingGroundHud
 {
     public const string ControlsName = "Touch Controls";
+
+    /// <summary>The branch under <see cref="ControlsName"/> that holds the stick, the look pad and the buttons.</summary>
+    public const string LayoutName = "Touch Layout";
     public const string FadeName = "Fade";
 
     public static void Build(GameHost host, PlayerController player)
@@ -44,7 +50,11 @@ public static class ProvingGroundHud
         label.FontSize = 14;
         label.RaycastTarget = false;
 
-        Controls(host);
+        var visibility = Controls(host);
+        if (host.Find(WeaponHudBuilder.HudName) is { } weaponsHud)
+        {
+            visibility.controls = [.. visibility.controls, WeaponHudBuilder.TouchButtons(weaponsHud)];
+        }
 
         var top = host.Create("Fade Canvas");
         top.AddComponent<Canvas>().SortOrder = 50;
@@ -56,11 +66,14 @@ public static class ProvingGroundHud
         player.fadeImage = fade;
     }
 
-    private static void Controls(GameHost host)
+    private static TouchControlsVisibility Controls(GameHost host)
     {
-        var controls = host.Create(ControlsName);
-        controls.AddComponent<Canvas>().SortOrder = 3;
-        controls.AddComponent<RectTransform>();
+        var root = host.Create(ControlsName);
+        root.AddComponent<Canvas>().SortOrder = 3;
+        root.AddComponent<RectTransform>();
+        var controls = Element(host, root, LayoutName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var visibility = root.AddComponent<TouchControlsVisibility>();
+        visibility.controls = [controls];
 
         // First, so every button draws (and catches fingers) over it.
         var pad = Element(host, controls, "Look Pad", new Vector2(0.45f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
@@ -88,6 +101,7 @@ public static class ProvingGroundHud
         Button(host, controls, "Crouch Button", "CROUCH", InputControl.OnScreenCrouch, corner, new Vector2(-250f, 440f), 90f, disc);
         Button(host, controls, "Sprint Button", "SPRINT", InputControl.OnScreenSprint, Vector2.Zero, new Vector2(170f, 330f), 90f, disc);
         Button(host, controls, "Grenade Button", "GREN", InputControl.OnScreenGrenade, corner, new Vector2(-380f, 300f), 90f, disc);
+        return visibility;
     }
 
     private static void Button(GameHost host, SceneObject parent, string name, string caption, string buttonName, Vector2 anchor, Vector2 position, float size, Texture sprite)

@@ -19,10 +19,41 @@ internal static class GunRoster
     /// <summary>Where a gun's grip sits in the camera's space when held at the hip: right of and below the eye.</summary>
     public static readonly Vector3 HipGrip = new(0.155f, -0.105f, -0.34f);
 
-    /// <summary>How far ahead of the eye the sight comes when aiming down it.</summary>
-    public const float SightDistance = 0.15f;
+    /// <summary>
+    /// How far ahead of the eye the sight comes when aiming down it: close enough that the stock drops out of view
+    /// below the sight.
+    /// </summary>
+    public const float SightDistance = 0.05f;
 
-    public static readonly Vector3 ThrowRest = new(0.16f, -0.16f, -0.3f);
+    /// <summary>
+    /// How far above the model's own sight point the eye goes when aiming, in the gun's (life-size) metres: on some
+    /// models a sight block stands in the line of sight, so the eye rises until the front post sits on the
+    /// crosshair instead of a rear block covering it.
+    /// </summary>
+    public static float SightLift(string gun) => gun switch
+    {
+        // The rear drum and the front hood reach just above the sight point.
+        "MP5" => 0.006f,
+
+        // The carry-handle block stands level with the sight point; just over it the front post shows.
+        "M4" or "Hk416" => 0.003f,
+
+        // The red dot's housing is solid: look over it.
+        "Cqc-11" => 0.028f,
+        _ => 0f,
+    };
+
+    /// <summary>Where the grip sits while sprinting: lower and a little in, with the gun turned (see the sprint pose).</summary>
+    public static readonly Vector3 SprintGrip = HipGrip + new Vector3(-0.035f, -0.015f, 0.03f);
+
+    /// <summary>Share of the kit's sway and head bob the scaled guns follow; the full amounts are meant for life size.</summary>
+    public const float MotionShare = 0.5f;
+
+    /// <summary>The near plane the held guns need: aiming brings the stock within a few centimetres of the eye.</summary>
+    public const float NearPlane = 0.02f;
+
+    /// <summary>Where the grenade is held, in the camera's space (the model is drawn at <see cref="ModelScale"/>).</summary>
+    public static readonly Vector3 ThrowRest = new(0.16f, -0.1f, -0.3f);
 
     public static void Author(int index, WeaponBehavior w)
     {
@@ -143,12 +174,18 @@ internal static class GunRoster
     private static void Common(WeaponBehavior w)
     {
         w.spawnShell = true;
+
+        // A case leaves the port at a few metres a second (the shell body weighs 10 g).
+        w.shellForce = 0.035f;
         w.useTracers = true;
         w.tracerDist = 4f;
         w.tracerSwimDist = 1f;
         w.tracerDistTp = 2f;
         w.tracerOffset = new Vector3(0.1f, -0.08f, 0.6f);
         w.shadeWeapon = true;
+
+        // The blocky sights sit a little off the point of aim; the crosshair stays up to show it exactly.
+        w.showZoomedCrosshair = true;
         w.offhandMeleeAttack = true;
         w.offhandMeleeDamage = 40f;
         w.readyTime = 0.55f;
@@ -168,6 +205,8 @@ internal static class GunRoster
         w.range = 150f;
         w.force = 250;
         w.kickRoll = 8f;
+        w.kickBackAmtUnzoom = -0.02f;
+        w.kickBackAmtZoom = -0.006f;
         w.shotsBeforeRecoil = 4;
         w.zoomFOV = 45f;
         w.reloadAnimSpeed = 1f;
@@ -192,6 +231,8 @@ internal static class GunRoster
         w.shellRldAnimSpeed = 1f;
         w.kickSide = 2.5f;
         w.kickRoll = 12f;
+        w.kickBackAmtUnzoom = -0.045f;
+        w.kickBackAmtZoom = -0.015f;
         w.shellEjectDelay = 0.35f;
         w.zoomFOV = 50f;
         w.readyTime = 0.65f;
@@ -213,6 +254,8 @@ internal static class GunRoster
         w.kickUp = 8f;
         w.kickSide = 1f;
         w.kickRoll = 6f;
+        w.kickBackAmtUnzoom = -0.04f;
+        w.kickBackAmtZoom = -0.02f;
         w.zoomFOV = 14f;
         w.zoomSensitivity = 0.15f;
         w.shellEjectDelay = 0.55f;

@@ -11,6 +11,12 @@ public static class HolderClips
 {
     public const float SprintClipLength = 0.5f;
 
+    /// <summary>
+    /// The rifle sprint pose of the weapon object (which sits at the eye): muzzle swung left and down, canted in.
+    /// Turning about the eye swings the gun too, so the holder's sprint position puts the grip back.
+    /// </summary>
+    public static readonly Quaternion RifleSprintPose = Turn(-16f, 32f, 22f);
+
     /// <summary>The model clips every gun has: "Fire", "Ready", "Reload", and "Neutral" for shell-by-shell loaders.</summary>
     public static void AddGunClips(ClipPlayer model, Vector3 rest, GunMotion motion)
     {
@@ -111,7 +117,7 @@ public static class HolderClips
     public static void AddSprintClips(ClipPlayer weaponObject)
     {
         weaponObject.PlayAutomatically = false;
-        AddSprint(weaponObject, "RifleSprinting", Turn(-22f, 38f, 18f));
+        AddSprint(weaponObject, "RifleSprinting", RifleSprintPose);
         AddSprint(weaponObject, "PistolSprinting", Turn(-55f, 10f, 0f));
     }
 

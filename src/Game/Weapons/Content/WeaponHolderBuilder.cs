@@ -110,6 +110,12 @@ public static class WeaponHolderBuilder
         inventory.playerObj = player;
         inventory.cameraObj = camera;
 
+        // Aiming brings the stock within a few centimetres of the eye; a farther near plane would cut the gun.
+        if (camera.GetComponent<Camera>() is { } lens && lens.Near > GunRoster.NearPlane)
+        {
+            lens.Near = GunRoster.NearPlane;
+        }
+
         var cameraController = camera.GetComponent<CameraController>();
         if (cameraController is not null)
         {
@@ -168,14 +174,13 @@ public static class WeaponHolderBuilder
 
         var flash = host.Create(FlashName, gun.Muzzle.Transform);
         var flashView = flash.AddComponent<MeshRenderer>();
-        flashView.Mesh = Shapes.Cone(0.045f, 0.16f, new Color(1f, 0.85f, 0.5f), 7);
+        flashView.Mesh = FlashMesh();
         flashView.Material = new Material("Muzzle Flash", Color.White)
         {
             Unlit = true,
             Transparent = true,
             Emission = new Color(1f, 0.7f, 0.3f),
         };
-        flash.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);
         var light = host.Create("Muzzle Light", gun.Muzzle.Transform);
         var lamp = light.AddComponent<Light>();
         lamp.Kind = LightKind.Point;
@@ -215,14 +220,45 @@ public static class WeaponHolderBuilder
         weapon.weaponUnzoomZPosition = 0f;
 
         // Aiming moves the sight onto the line of sight, a hand's width ahead of the eye.
-        var sight = GunRoster.HipGrip + (gun.Sight.Transform.LocalPosition * scale);
+        var sight = GunRoster.HipGrip + ((gun.Sight.Transform.LocalPosition + new Vector3(0f, GunRoster.SightLift(gun.Gun), 0f)) * scale);
         weapon.weaponZoomXPosition = -sight.X;
         weapon.weaponZoomYPosition = -sight.Y;
         weapon.weaponZoomZPosition = -GunRoster.SightDistance - sight.Z;
 
+        // The sprint pose turns the weapon object about the eye; this puts the grip where a runner carries it.
+        var sprint = GunRoster.SprintGrip - Vector3.Transform(GunRoster.HipGrip, HolderClips.RifleSprintPose);
+        weapon.weaponSprintXPosition = sprint.X;
+        weapon.weaponSprintYPosition = sprint.Y;
+        weapon.weaponSprintZPosition = sprint.Z;
+
+        weapon.swayAmountUnzoomed = GunRoster.MotionShare;
+        weapon.swayAmountZoomed = GunRoster.MotionShare;
+        weapon.walkBobAmountX = weapon.walkBobAmountY = GunRoster.MotionShare;
+        weapon.sprintBobAmountX = weapon.sprintBobAmountY = GunRoster.MotionShare;
+
         // Tracers leave from the muzzle as it sits in view.
         var muzzle = GunRoster.HipGrip + (gun.Muzzle.Transform.LocalPosition * scale);
         weapon.tracerOffset = new Vector3(muzzle.X, muzzle.Y, -muzzle.Z - weapon.smokeForward);
+    }
+
+    /// <summary>
+    /// A muzzle flash in the gun's own (life-size) space, out of the muzzle along -Z: a bright cone and three
+    /// crossed petals that read as a star from behind the gun and as a tongue of fire from the side.
+    /// </summary>
+    private static Mesh FlashMesh()
+    {
+        var b = new MeshBuilder();
+        var hot = new Color(1f, 0.96f, 0.8f);
+        var flame = new Color(1f, 0.62f, 0.2f, 0.85f);
+        var forward = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
+        b.AddCylinder(forward, 0.02f, 0.08f, 0.22f, 8, hot, flame.WithAlpha(0.3f));
+        for (var i = 0; i < 3; i++)
+        {
+            var roll = Matrix4x4.CreateRotationZ(i * MathF.PI / 3f);
+            b.AddDoubleSidedQuad(roll, Vector3.Zero, new Vector3(0.07f, 0f, -0.12f), new Vector3(0f, 0f, -0.38f), new Vector3(-0.07f, 0f, -0.12f), flame);
+        }
+
+        return b.Build("Muzzle Flash");
     }
 
     private static int AddTemplate(ObjectPool pool, SceneObject template)
@@ -264,6 +300,10 @@ public static class WeaponHolderBuilder
     {
         var model = grenade.weaponMesh;
         model.Transform.LocalPosition = GunRoster.ThrowRest;
+        model.Transform.LocalScale = new Vector3(GunRoster.ModelScale);
+        grenade.weaponUnzoomXPosition = 0f;
+        grenade.weaponUnzoomYPosition = 0f;
+        grenade.weaponUnzoomZPosition = 0f;
         var view = model.AddComponent<MeshRenderer>();
         view.Mesh = Shapes.Sphere(0.05f, Color.FromHex(0x3E4A2C), 10, 7);
         view.Material = ArtMaterials.Vertex("Grenade");

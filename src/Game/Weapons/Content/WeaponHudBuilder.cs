@@ -23,6 +23,9 @@ public static class WeaponHudBuilder
     public const string ReloadButtonName = "Reload Button";
     public const string FireModeButtonName = "Fire Mode Button";
 
+    /// <summary>The branch holding the zoom, reload and fire-mode buttons, for the scene's touch-controls visibility.</summary>
+    public const string TouchButtonsName = "Touch Buttons";
+
     /// <summary>Builds the pieces and hands the crosshair, hit marker and ammunition template to <paramref name="player"/>.</summary>
     public static SceneObject Build(GameHost host, PlayerController player, WeaponHudArt art)
     {
@@ -52,10 +55,11 @@ public static class WeaponHudBuilder
         marker.Enabled = false;
         player.hitMarker = marker;
 
+        var buttons = Element(host, hud, TouchButtonsName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var bottomRight = new Vector2(1f, 0f);
-        Button(host, hud, ZoomButtonName, InputControl.OnScreenZoom, bottomRight, new Vector2(-330f, 150f), art.ZoomSprite);
-        Button(host, hud, ReloadButtonName, InputControl.OnScreenReload, bottomRight, new Vector2(-120f, 300f), art.ReloadSprite);
-        Button(host, hud, FireModeButtonName, InputControl.OnScreenFireMode, bottomRight, new Vector2(-250f, 300f), art.FireModeSprite);
+        Button(host, buttons, ZoomButtonName, InputControl.OnScreenZoom, bottomRight, new Vector2(-330f, 150f), art.ZoomSprite);
+        Button(host, buttons, ReloadButtonName, InputControl.OnScreenReload, bottomRight, new Vector2(-120f, 300f), art.ReloadSprite);
+        Button(host, buttons, FireModeButtonName, InputControl.OnScreenFireMode, bottomRight, new Vector2(-250f, 300f), art.FireModeSprite);
 
         player.ammoUiObj = AmmoTemplate(host);
         return hud;
@@ -63,6 +67,9 @@ public static class WeaponHudBuilder
 
     /// <summary>The scope overlay of a built heads-up display.</summary>
     public static SceneObject ScopeOverlay(SceneObject hud) => hud.Transform.Find(ScopeOverlayName)!.SceneObject;
+
+    /// <summary>The touch buttons' branch of a built heads-up display.</summary>
+    public static SceneObject TouchButtons(SceneObject hud) => hud.Transform.Find(TouchButtonsName)!.SceneObject;
 
     private static SceneObject AmmoTemplate(GameHost host)
     {
