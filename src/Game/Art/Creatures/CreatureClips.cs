@@ -52,7 +52,7 @@ public static class CreatureClips
 
     private static float AttackLength(CreatureLook look) => look.BodyLength < 2f ? 0.9f : 1.2f;
 
-    private static AnimationClip Make(CreatureLayout layout, string prefix, AnimationClip clip, Func<PartSpec, float, PartMotion> motion)
+    private static AnimationClip Make(CreatureLayout layout, string prefix, AnimationClip clip, Func<PartPlan, float, PartMotion> motion)
     {
         foreach (var part in layout.Parts)
         {
@@ -73,7 +73,7 @@ public static class CreatureClips
         return clip;
     }
 
-    private static float LegPhase(PartSpec leg, bool biped, bool run)
+    private static float LegPhase(PartPlan leg, bool biped, bool run)
     {
         if (biped)
         {
@@ -90,7 +90,7 @@ public static class CreatureClips
         return leg.Front == left ? 0f : MathF.PI;
     }
 
-    private static PartMotion Gait(CreatureLayout layout, PartSpec part, float t, float cycle, bool run)
+    private static PartMotion Gait(CreatureLayout layout, PartPlan part, float t, float cycle, bool run)
     {
         var look = layout.Look;
         var biped = look.Plan == BodyPlan.TwoLegged;
@@ -130,7 +130,7 @@ public static class CreatureClips
         }
     }
 
-    private static PartMotion LookAround(CreatureLayout layout, PartSpec part, float t)
+    private static PartMotion LookAround(CreatureLayout layout, PartPlan part, float t)
     {
         const float w = MathF.Tau / 4f;
         return part.Role switch
@@ -145,7 +145,7 @@ public static class CreatureClips
         };
     }
 
-    private static PartMotion Graze(CreatureLayout layout, PartSpec part, float t)
+    private static PartMotion Graze(CreatureLayout layout, PartPlan part, float t)
     {
         var look = layout.Look;
         var down = ArtMath.Smooth(0f, 1.2f, t) * (1f - ArtMath.Smooth(3.8f, 5f, t));
@@ -162,7 +162,7 @@ public static class CreatureClips
     }
 
     /// <summary>Rear back with the jaw open, lunge and snap shut (the bite), then recover; <paramref name="u"/> runs 0 to 1.</summary>
-    private static PartMotion Strike(CreatureLayout layout, PartSpec part, float u)
+    private static PartMotion Strike(CreatureLayout layout, PartPlan part, float u)
     {
         var look = layout.Look;
         var rear = ArtMath.Smooth(0f, 0.33f, u) * (1f - ArtMath.Smooth(0.33f, 0.46f, u));
@@ -184,7 +184,7 @@ public static class CreatureClips
     }
 
     /// <summary>Collapse onto the side and stay there.</summary>
-    private static PartMotion Fall(CreatureLayout layout, PartSpec part, float t)
+    private static PartMotion Fall(CreatureLayout layout, PartPlan part, float t)
     {
         var look = layout.Look;
         var s = ArtMath.Smooth(0.1f, 1.1f, t);

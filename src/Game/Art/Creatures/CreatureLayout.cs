@@ -21,7 +21,7 @@ internal sealed class CreatureLayout
     private static readonly Matrix4x4 Forward = Matrix4x4.CreateRotationY(MathF.PI);
     private static readonly Matrix4x4 Down = Matrix4x4.CreateRotationX(MathF.PI / 2f);
 
-    private readonly List<PartSpec> parts = [];
+    private readonly List<PartPlan> parts = [];
     private readonly CreatureLook look;
     private readonly CreaturePaint paint;
     private readonly LoftRing[] bodyRings;
@@ -49,7 +49,7 @@ internal sealed class CreatureLayout
             BodyHeight = ((look.FrontLegLength + look.BackLegLength) * 0.5f) + (0.35f * d * MathF.Cos(ArtMath.Radians(BodyPitch)));
         }
 
-        var body = Add(new PartSpec
+        var body = Add(new PartPlan
         {
             Name = CreatureParts.Body,
             Role = PartRole.Body,
@@ -74,7 +74,7 @@ internal sealed class CreatureLayout
 
     public CreatureLook Look => look;
 
-    public IReadOnlyList<PartSpec> Parts => parts;
+    public IReadOnlyList<PartPlan> Parts => parts;
 
     /// <summary>Height of the body's pivot above the ground at rest.</summary>
     public float BodyHeight { get; }
@@ -85,9 +85,9 @@ internal sealed class CreatureLayout
     /// <summary>Height of the body's pivot when the creature lies dead on its side.</summary>
     public float LyingHeight => look.BodyWidth * 0.95f;
 
-    public PartSpec Head { get; private set; } = null!;
+    public PartPlan Head { get; private set; } = null!;
 
-    public PartSpec Jaw { get; private set; } = null!;
+    public PartPlan Jaw { get; private set; } = null!;
 
     /// <summary>The head's hit zone in the head's own space.</summary>
     public (Vector3 Center, Vector3 Size) HeadBox =>
@@ -106,7 +106,7 @@ internal sealed class CreatureLayout
         return new LoftRing(z, rx, ry + rise, oy + rise);
     }
 
-    private PartSpec Add(PartSpec part)
+    private PartPlan Add(PartPlan part)
     {
         parts.Add(part);
         return part;
@@ -144,11 +144,11 @@ internal sealed class CreatureLayout
 
     private void DrawBody(MeshBuilder b) => b.AddLoft(Matrix4x4.Identity, bodyRings, 8, paint.SkinAt(look.BodyLength * 0.5f));
 
-    private void AddNeckAndHead(PartSpec body)
+    private void AddNeckAndHead(PartPlan body)
     {
         float l = look.BodyLength, d = look.BodyDepth, r = look.NeckRadius;
         var neckSpan = look.LongNeck ? look.NeckLength * 0.5f : look.NeckLength;
-        var neck = Add(new PartSpec
+        var neck = Add(new PartPlan
         {
             Name = CreatureParts.Neck,
             Parent = body,
@@ -164,7 +164,7 @@ internal sealed class CreatureLayout
         {
             const float bend = 12f;
             worldPitch += bend;
-            last = Add(new PartSpec
+            last = Add(new PartPlan
             {
                 Name = CreatureParts.Neck2,
                 Parent = neck,
@@ -176,7 +176,7 @@ internal sealed class CreatureLayout
             });
         }
 
-        Head = Add(new PartSpec
+        Head = Add(new PartPlan
         {
             Name = CreatureParts.Head,
             Parent = last,
@@ -187,7 +187,7 @@ internal sealed class CreatureLayout
         });
 
         float hl = look.HeadLength, hw = look.HeadWidth, hd = look.HeadDepth;
-        Jaw = Add(new PartSpec
+        Jaw = Add(new PartPlan
         {
             Name = CreatureParts.Jaw,
             Parent = Head,
@@ -198,12 +198,12 @@ internal sealed class CreatureLayout
 
         if (look.Has(CreatureFeatures.Horns))
         {
-            Add(new PartSpec { Name = CreatureParts.Horns, Parent = Head, Role = PartRole.Ornament, Draw = DrawHorns });
+            Add(new PartPlan { Name = CreatureParts.Horns, Parent = Head, Role = PartRole.Ornament, Draw = DrawHorns });
         }
 
         if (look.Has(CreatureFeatures.Ears))
         {
-            Add(new PartSpec
+            Add(new PartPlan
             {
                 Name = CreatureParts.Ears,
                 Parent = Head,
@@ -221,7 +221,7 @@ internal sealed class CreatureLayout
 
         if (look.Has(CreatureFeatures.Frill))
         {
-            Add(new PartSpec
+            Add(new PartPlan
             {
                 Name = CreatureParts.Frill,
                 Parent = Head,
@@ -240,7 +240,7 @@ internal sealed class CreatureLayout
 
         if (look.Has(CreatureFeatures.Crest))
         {
-            Add(new PartSpec { Name = CreatureParts.Crest, Parent = Head, Role = PartRole.Ornament, Draw = DrawCrest });
+            Add(new PartPlan { Name = CreatureParts.Crest, Parent = Head, Role = PartRole.Ornament, Draw = DrawCrest });
         }
     }
 
@@ -355,7 +355,7 @@ internal sealed class CreatureLayout
         }
     }
 
-    private void AddQuadrupedLegs(PartSpec body)
+    private void AddQuadrupedLegs(PartPlan body)
     {
         float l = look.BodyLength, w = look.BodyWidth, d = look.BodyDepth;
         for (var pair = 0; pair < 2; pair++)
@@ -369,7 +369,7 @@ internal sealed class CreatureLayout
             for (var side = -1; side <= 1; side += 2)
             {
                 var left = side < 0;
-                var leg = Add(new PartSpec
+                var leg = Add(new PartPlan
                 {
                     Name = CreatureParts.QuadrupedLeg(front, left),
                     Parent = body,
@@ -380,7 +380,7 @@ internal sealed class CreatureLayout
                     RestRotation = Pitch(-BodyPitch),
                     Draw = b => b.AddLoft(Down, [new(-0.15f * upper, 1.3f * radius, 1.4f * radius), new(0.5f * upper, 1.05f * radius, 1.1f * radius), new(upper, 0.85f * radius, 0.85f * radius)], 6, paint.SkinAt(front ? 0.15f * l : 0.85f * l)),
                 });
-                Add(new PartSpec
+                Add(new PartPlan
                 {
                     Name = CreatureParts.QuadrupedLeg(front, left, lower: true),
                     Parent = leg,
@@ -398,7 +398,7 @@ internal sealed class CreatureLayout
         }
     }
 
-    private void AddBipedLimbs(PartSpec body)
+    private void AddBipedLimbs(PartPlan body)
     {
         float l = look.BodyLength, w = look.BodyWidth, d = look.BodyDepth, radius = look.LegRadius;
         var slant = MathF.Cos(ArtMath.Radians(BipedKnee));
@@ -406,7 +406,7 @@ internal sealed class CreatureLayout
         for (var side = -1; side <= 1; side += 2)
         {
             var left = side < 0;
-            var thigh = Add(new PartSpec
+            var thigh = Add(new PartPlan
             {
                 Name = CreatureParts.BipedLeg(left),
                 Parent = body,
@@ -416,7 +416,7 @@ internal sealed class CreatureLayout
                 RestRotation = Pitch(BipedKnee - BodyPitch),
                 Draw = b => b.AddLoft(Down, [new(-0.25f * segment, 1.5f * radius, 1.9f * radius), new(0.4f * segment, 1.3f * radius, 1.5f * radius), new(segment, 0.8f * radius, 0.85f * radius)], 6, paint.SkinAt(0.6f * l)),
             });
-            Add(new PartSpec
+            Add(new PartPlan
             {
                 Name = CreatureParts.BipedLeg(left, lower: true),
                 Parent = thigh,
@@ -436,7 +436,7 @@ internal sealed class CreatureLayout
 
             var arm = look.ArmLength;
             var armRadius = MathF.Max(0.04f, 0.32f * radius);
-            Add(new PartSpec
+            Add(new PartPlan
             {
                 Name = left ? CreatureParts.ArmLeft : CreatureParts.ArmRight,
                 Parent = body,
@@ -453,7 +453,7 @@ internal sealed class CreatureLayout
         }
     }
 
-    private void AddTail(PartSpec body)
+    private void AddTail(PartPlan body)
     {
         var count = Math.Clamp(look.TailSegments, 1, 3);
         var segment = look.TailLength / count;
@@ -465,7 +465,7 @@ internal sealed class CreatureLayout
             float r0 = root * (1f - (0.8f * i / count)), r1 = root * (1f - (0.8f * (i + 1) / count));
             var lastSegment = i == count - 1;
             var along = look.BodyLength + (i * segment);
-            var spec = new PartSpec
+            var plan = new PartPlan
             {
                 Name = CreatureParts.Tail(i + 1),
                 Parent = parent,
@@ -479,7 +479,7 @@ internal sealed class CreatureLayout
                     b.AddLoft(Matrix4x4.Identity, [new(-0.12f * segment, r0 * 1.05f, r0 * 1.12f), new(0.5f * segment, (r0 + r1) * 0.5f, (r0 + r1) * 0.55f), end], 6, paint.SkinAt(along));
                 },
             };
-            parent = Add(spec);
+            parent = Add(plan);
 
             if (!lastSegment)
             {
@@ -489,10 +489,10 @@ internal sealed class CreatureLayout
             if (look.Has(CreatureFeatures.TailSpikes))
             {
                 var spikeLength = 1.4f * look.TailRadius;
-                Add(new PartSpec
+                Add(new PartPlan
                 {
                     Name = CreatureParts.Spikes,
-                    Parent = spec,
+                    Parent = plan,
                     Role = PartRole.Ornament,
                     Draw = b =>
                     {
@@ -511,10 +511,10 @@ internal sealed class CreatureLayout
             if (look.Has(CreatureFeatures.TailClub))
             {
                 var size = new Vector3(1.3f, 0.7f, 1.1f) * look.TailRadius;
-                Add(new PartSpec
+                Add(new PartPlan
                 {
                     Name = CreatureParts.Club,
-                    Parent = spec,
+                    Parent = plan,
                     Role = PartRole.Ornament,
                     RestPosition = new Vector3(0f, 0f, 0.85f * segment),
                     Draw = b => b.AddSphere(Placement.At(Vector3.Zero, Vector3.Zero, size), 1f, 6, 4, look.Accent * 0.75f, look.Accent),
@@ -523,12 +523,12 @@ internal sealed class CreatureLayout
         }
     }
 
-    private void AddBodyOrnaments(PartSpec body)
+    private void AddBodyOrnaments(PartPlan body)
     {
         float l = look.BodyLength, w = look.BodyWidth, d = look.BodyDepth;
         if (look.Has(CreatureFeatures.BackPlates))
         {
-            Add(new PartSpec
+            Add(new PartPlan
             {
                 Name = CreatureParts.Plates,
                 Parent = body,
@@ -551,7 +551,7 @@ internal sealed class CreatureLayout
 
         if (look.Has(CreatureFeatures.SideSpikes))
         {
-            Add(new PartSpec
+            Add(new PartPlan
             {
                 Name = CreatureParts.Spikes,
                 Parent = body,
@@ -574,7 +574,7 @@ internal sealed class CreatureLayout
 
         if (look.Has(CreatureFeatures.Sail))
         {
-            Add(new PartSpec
+            Add(new PartPlan
             {
                 Name = CreatureParts.Sail,
                 Parent = body,
@@ -586,7 +586,7 @@ internal sealed class CreatureLayout
 
         if (look.Has(CreatureFeatures.Udder))
         {
-            Add(new PartSpec
+            Add(new PartPlan
             {
                 Name = CreatureParts.Udder,
                 Parent = body,

@@ -4,12 +4,12 @@ using PrimalHunt.Game.Art.Meshes;
 namespace PrimalHunt.Game.Art.Creatures;
 
 /// <summary>One part of a creature layout: where it hangs at rest and how its mesh is drawn.</summary>
-internal sealed class PartSpec
+internal sealed class PartPlan
 {
     public required string Name { get; init; }
 
     /// <summary>Parent part, or null for the body (which hangs under the model root).</summary>
-    public PartSpec? Parent { get; init; }
+    public PartPlan? Parent { get; init; }
 
     public required PartRole Role { get; init; }
 
