@@ -12,7 +12,6 @@ namespace PrimalHunt.Engine.Navigation;
 internal sealed class GridPathFinder
 {
     private const float Diagonal = 1.41421356f;
-    private const int MaxSnapRing = 128;
 
     // A slightly greedy search expands a fraction of the nodes on open ground; string-pulling then straightens
     // the little detour that costs.
@@ -58,7 +57,8 @@ internal sealed class GridPathFinder
         var exact = grid.IsOpen(gi, gj) && grid.Component[grid.Index(gi, gj)] == region;
         if (!exact)
         {
-            grid.Nearest(gi, gj, region, MaxSnapRing, out gi, out gj);
+            // However far: a search only ever aims at a cell it can reach.
+            grid.Nearest(gi, gj, region, Math.Max(grid.Width, grid.Height), out gi, out gj);
         }
 
         var ground = new Vector3(from.X, grid.GroundAt(from.X, from.Z), from.Z);

@@ -25,7 +25,10 @@ public sealed class NavigationWorld
     /// <summary>True once an area has been built for this scene.</summary>
     public bool IsBuilt => grid is not null;
 
-    /// <summary>Most cells one path search may expand; past it the search settles for the nearest cell found.</summary>
+    /// <summary>
+    /// Most nodes (jump points, the cells where a path may turn) one path search may expand; past it the search settles
+    /// for the nearest node found.
+    /// </summary>
     public int MaxSearchNodes { get; set; } = 65536;
 
     internal GameHost Host { get; }

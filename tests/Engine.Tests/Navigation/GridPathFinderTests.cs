@@ -10,7 +10,8 @@ namespace PrimalHunt.Engine.Tests.Navigation;
 /// </summary>
 public sealed class GridPathFinderTests
 {
-    private const float Weight = 1.2f;
+    // The search's greed: no path may be longer than this times the shortest.
+    private const float Weight = 1.1f;
 
     // Rows from j = 0 down, separated by '/': '#' blocked, 'S' the start, 'G' the goal.
     [Theory]
@@ -48,6 +49,22 @@ public sealed class GridPathFinderTests
             var g = RandomCell(random, grid, open: false);
             AssertSoundPath(grid, finder, s, g);
         }
+    }
+
+    [Fact]
+    public void AGoalFarFromTheStartsRegionStillEndsAtTheRegionsNearestCell()
+    {
+        var grid = Grid(200, 3, (i, _) => i != 6);
+
+        Assert.Equal(NavPathStatus.Partial, AssertSoundPath(grid, new GridPathFinder(grid), (0, 1), (199, 1)));
+    }
+
+    [Fact]
+    public void RunsLongerThanTheJumpTableCanCountStillReachTheGoal()
+    {
+        var grid = Grid(40000, 3, (i, j) => i != 39000 || j != 1);
+
+        Assert.Equal(NavPathStatus.Complete, AssertSoundPath(grid, new GridPathFinder(grid), (0, 1), (39999, 1)));
     }
 
     [Fact]
