@@ -248,9 +248,10 @@ internal sealed class Lifecycle
             return;
         }
 
-        foreach (var c in t.SceneObject.Components)
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b)
+            if (components[i] is Behaviour b)
             {
                 into.Add(b);
             }

@@ -145,14 +145,17 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only children list would box its enumerator on every call.
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            if (!includeInactive && !child.SceneObject.activeSelf)
+            var child = t.GetChild(i).SceneObject;
+            if (!includeInactive && !child.activeSelf)
             {
                 continue;
             }
 
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -171,9 +174,10 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+            t.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 

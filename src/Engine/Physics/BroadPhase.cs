@@ -159,5 +159,5 @@ internal sealed class BroadPhase
     }
 
     /// <summary>A collider as filed in one column, with its box at filing time.</summary>
-    public readonly record struct Entry(Collider Collider, Vector3 Min, Vector3 Max);
+    internal readonly record struct Entry(Collider Collider, Vector3 Min, Vector3 Max);
 }

@@ -213,8 +213,9 @@ public sealed class CharacterBody : CapsuleCollider
 
                 if (kind == CollisionFlags.Below || (landing && n.Y > 0.05f))
                 {
-                    // Straight up, so standing on a slope does not creep down it.
-                    position.Y += depth / n.Y;
+                    // Straight up, so standing on a slope does not creep down it. A slope limit of 90 degrees lets
+                    // a wall count as ground: its normal's small Y must not blow the push up.
+                    position.Y += depth / MathF.Max(n.Y, 0.05f);
                     step.Y = MathF.Max(step.Y, 0f);
                 }
                 else if (kind == CollisionFlags.Above)

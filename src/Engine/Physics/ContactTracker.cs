@@ -137,26 +137,15 @@ internal sealed class ContactTracker
             for (var i = 0; i < events.Count; i++)
             {
                 var e = events[i];
-                switch (e.Kind)
+                var trigger = e.Kind is ContactEventKind.TriggerEntered or ContactEventKind.TriggerLeft;
+                if (HasListener(e.A))
                 {
-                    case ContactEventKind.TriggerEntered:
-                    case ContactEventKind.TriggerLeft:
-                        SendTrigger(e.A, e.B, e.Kind == ContactEventKind.TriggerEntered);
-                        SendTrigger(e.B, e.A, e.Kind == ContactEventKind.TriggerEntered);
-                        break;
-                    default:
-                        var entered = e.Kind == ContactEventKind.CollisionEntered;
-                        if (HasListener(e.A))
-                        {
-                            SendCollision(e.A, new Collision(e.B, e.B.BodyLink, e.Point, e.Normal, e.RelativeVelocity), entered);
-                        }
+                    Send(e.A, e.Kind, e.B, trigger ? null : new Collision(e.B, e.B.BodyLink, e.Point, e.Normal, e.RelativeVelocity));
+                }
 
-                        if (HasListener(e.B))
-                        {
-                            SendCollision(e.B, new Collision(e.A, e.A.BodyLink, e.Point, -e.Normal, -e.RelativeVelocity), entered);
-                        }
-
-                        break;
+                if (HasListener(e.B))
+                {
+                    Send(e.B, e.Kind, e.A, trigger ? null : new Collision(e.A, e.A.BodyLink, e.Point, -e.Normal, -e.RelativeVelocity));
                 }
             }
         }
@@ -212,40 +201,8 @@ internal sealed class ContactTracker
         events.Add(new ContactEvent(kind, a, b, point, normal, relativeVelocity));
     }
 
-    private void SendTrigger(Collider self, Collider other, bool entered)
-    {
-        if (!self.IsAttached || self.SceneObject.IsRemoved)
-        {
-            return;
-        }
-
-        var components = self.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (!Receives(components[i], out var b))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (entered)
-                {
-                    b.OnTriggerEntered(other);
-                }
-                else
-                {
-                    b.OnTriggerLeft(other);
-                }
-            }
-            catch (Exception ex)
-            {
-                host.ReportBehaviourError(b, entered ? "trigger entered" : "trigger left", ex);
-            }
-        }
-    }
-
-    private void SendCollision(Collider self, Collision collision, bool entered)
+    /// <summary>Hands one event to every receiving behaviour on <paramref name="self"/>; the collision is null for triggers.</summary>
+    private void Send(Collider self, ContactEventKind kind, Collider other, Collision? collision)
     {
         var components = self.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -257,18 +214,31 @@ internal sealed class ContactTracker
 
             try
             {
-                if (entered)
+                switch (kind)
                 {
-                    b.OnCollisionEntered(collision);
-                }
-                else
-                {
-                    b.OnCollisionLeft(collision);
+                    case ContactEventKind.TriggerEntered:
+                        b.OnTriggerEntered(other);
+                        break;
+                    case ContactEventKind.TriggerLeft:
+                        b.OnTriggerLeft(other);
+                        break;
+                    case ContactEventKind.CollisionEntered:
+                        b.OnCollisionEntered(collision!);
+                        break;
+                    default:
+                        b.OnCollisionLeft(collision!);
+                        break;
                 }
             }
             catch (Exception ex)
             {
-                host.ReportBehaviourError(b, entered ? "collision entered" : "collision left", ex);
+                host.ReportBehaviourError(b, kind switch
+                {
+                    ContactEventKind.TriggerEntered => "trigger entered",
+                    ContactEventKind.TriggerLeft => "trigger left",
+                    ContactEventKind.CollisionEntered => "collision entered",
+                    _ => "collision left",
+                }, ex);
             }
         }
     }

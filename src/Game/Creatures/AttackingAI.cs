@@ -34,6 +34,7 @@ public sealed class AttackingAI : Behaviour
     private const float WanderThreshold = 10f;
     private const float RemoveDelay = 5f;
     private const string FastWalkerName = "Apatosaurus(Clone)";
+    private const float TurnSpeed = 120f;
 
     private static readonly string[] WaypointNames = MakeWaypointNames();
 
@@ -195,6 +196,7 @@ public sealed class AttackingAI : Behaviour
                 else
                 {
                     Attack();
+                    Face(eye);
                 }
             }
             else if (PlayerDistance > ChaseDistance)
@@ -214,6 +216,7 @@ public sealed class AttackingAI : Behaviour
                 else
                 {
                     Attack();
+                    Face(eye);
                 }
             }
             else
@@ -288,6 +291,7 @@ public sealed class AttackingAI : Behaviour
         }
 
         GameManager.OneDeath = true;
+        GetComponent<HitFlash>()?.Flash();
         Popup(ShotText, head ? "Head SHOT" : "BODY SHOT", head ? Color.Red : Color.Yellow);
         if (BloodFX is not null)
         {
@@ -359,6 +363,26 @@ public sealed class AttackingAI : Behaviour
         template.Text = text;
         template.Color = color;
         Host.Copy(template.SceneObject, Transform.Position, MainCam.Transform.Rotation);
+    }
+
+    /// <summary>
+    /// Turns on the spot toward <paramref name="target"/>: a biting creature stands still, so without this a hunter
+    /// who side-steps would be bitten by a creature looking past him.
+    /// </summary>
+    private void Face(Vector3 target)
+    {
+        var to = target - Transform.Position;
+        if ((to.X * to.X) + (to.Z * to.Z) < 0.01f)
+        {
+            return;
+        }
+
+        var wanted = MathF.Atan2(-to.X, -to.Z) * (180f / MathF.PI);
+        var current = Transform.EulerAngles.Y;
+        var delta = EulerMath.Wrap180(wanted - current);
+        var step = (agent?.AngularSpeed ?? TurnSpeed) * Time.DeltaTime;
+        var yaw = MathF.Abs(delta) <= step ? wanted : current + MathF.CopySign(step, delta);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
     }
 
     private void PlayVoice(AudioClip? clip)

@@ -116,6 +116,7 @@ public sealed class JungleCreatures
 
         // Beside the clip player, which hands the attack clip's bite to it.
         root.AddComponent<TakeDamage>();
+        root.AddComponent<HitFlash>();
 
         var ai = root.AddComponent<AttackingAI>();
         ai.agent = agent;
@@ -167,7 +168,8 @@ public sealed class JungleCreatures
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 0f;
         agent.AngularSpeed = 240f;
-        agent.Acceleration = 12f;
+        // Gentle enough braking that a charge carries on into the bite's lunge instead of stopping dead.
+        agent.Acceleration = 8f;
         agent.StoppingDistance = 1f;
         return agent;
     }

@@ -13,7 +13,8 @@ namespace PrimalHunt.Game.Scenes.Menu;
 
 /// <summary>
 /// The valley behind the menu: a lake under wooded hills in a hazy morning light, two dinosaurs grazing on the
-/// far shore, and the main camera drifting slowly over it all.
+/// far shore, and the main camera drifting slowly over it all. Everything but the grazers stands still, so it is
+/// marked static and the desktop draws it merged.
 /// </summary>
 internal static class MenuBackdrop
 {
@@ -21,6 +22,18 @@ internal static class MenuBackdrop
 
     private static readonly Vector3 Eye = new(0f, 12f, 44f);
     private static readonly Vector3 LookAt = new(-6f, 3f, -70f);
+
+    private const int MeadowPatches = 6;
+    private const int MeadowTufts = 130;
+
+    /// <summary>Ground closer ahead than this (metres) is below the camera's view.</summary>
+    private const float MeadowNearest = 9f;
+
+    /// <summary>Half the view's width per metre ahead (a 55 degree view on a wide screen).</summary>
+    private const float MeadowSpread = 0.95f;
+
+    /// <summary>Room across for the camera's drift and the tufts' own width, in metres.</summary>
+    private const float MeadowMargin = 7f;
 
     public static void Build(GameHost host)
     {
@@ -80,6 +93,7 @@ internal static class MenuBackdrop
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.Mesh = chunk.Mesh;
             renderer.Material = material;
+            renderer.Dynamic = false;
         }
     }
 
@@ -91,6 +105,7 @@ internal static class MenuBackdrop
         var renderer = water.AddComponent<MeshRenderer>();
         renderer.Mesh = WaterSurface.Build(size, size, 8);
         renderer.Material = ArtMaterials.Water();
+        renderer.Dynamic = false;
     }
 
     private static void Trees(GameHost host, HeightField field, TerrainSettings terrain)
@@ -121,6 +136,7 @@ internal static class MenuBackdrop
             var renderer = tree.AddComponent<MeshRenderer>();
             renderer.Mesh = kinds[random.Range(0, kinds.Length)];
             renderer.Material = material;
+            renderer.Dynamic = false;
         }
 
         for (var i = 0; i < 24; i++)
@@ -134,24 +150,38 @@ internal static class MenuBackdrop
             var renderer = rock.AddComponent<MeshRenderer>();
             renderer.Mesh = rocks[random.Range(0, rocks.Length)];
             renderer.Material = material;
+            renderer.Dynamic = false;
         }
     }
 
-    /// <summary>Grass, ferns and bushes on the slope below the camera, merged into a few meshes.</summary>
+    /// <summary>
+    /// Grass, ferns and bushes on the slope below the camera, merged into a few meshes. They are only placed where
+    /// the drifting camera can see them, and bushes, the costliest to draw, are the rarer kind.
+    /// </summary>
     private static void Meadow(GameHost host, HeightField field)
     {
         var random = new ArtRandom(29);
-        var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Fern(2), Plants.Bush(1), Plants.Bush(2) };
+        var tufts = new[]
+        {
+            Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.GrassTuft(1), Plants.GrassTuft(2),
+            Plants.Fern(1), Plants.Fern(2), Plants.Bush(1), Plants.Bush(2),
+        };
         var material = ArtMaterials.Vertex("Menu Meadow");
         var parent = host.Create("Meadow").Transform;
-        var parts = new List<MeshPart>(200);
-        for (var patch = 0; patch < 6; patch++)
+        var parts = new List<MeshPart>(MeadowTufts);
+        for (var patch = 0; patch < MeadowPatches; patch++)
         {
             parts.Clear();
-            for (var i = 0; i < 200; i++)
+            for (var attempt = 0; parts.Count < MeadowTufts && attempt < MeadowTufts * 4; attempt++)
             {
                 var x = random.Range(-60f, 60f);
                 var z = random.Range(-8f, 36f) - (patch * 4f);
+                var ahead = Eye.Z - z;
+                if (ahead < MeadowNearest || MathF.Abs(x - Eye.X) > (ahead * MeadowSpread) + MeadowMargin)
+                {
+                    continue;
+                }
+
                 var scale = random.Range(0.8f, 1.8f);
                 var mesh = tufts[random.Range(0, tufts.Length)];
                 parts.Add(new MeshPart(mesh, Placement.At(new Vector3(x, field.HeightAt(x, z), z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
@@ -160,6 +190,7 @@ internal static class MenuBackdrop
             var renderer = host.Create("Meadow Patch", parent).AddComponent<MeshRenderer>();
             renderer.Mesh = MeshMerge.Combine("Meadow Patch", parts);
             renderer.Material = material;
+            renderer.Dynamic = false;
         }
 
         // A few big trees close by frame the view down the valley.
@@ -174,6 +205,7 @@ internal static class MenuBackdrop
             var renderer = tree.AddComponent<MeshRenderer>();
             renderer.Mesh = trees[i % trees.Length];
             renderer.Material = material;
+            renderer.Dynamic = false;
         }
     }
 

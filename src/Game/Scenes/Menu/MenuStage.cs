@@ -27,9 +27,12 @@ internal static class MenuStage
     public const string MovingCamName = "Moving Cam";
     public const string WeaponCamName = "Weapon Cam";
 
-    /// <summary>Far from the valley: nothing of the backdrop stands near the displays.</summary>
-    private static readonly Vector3 QuarryStage = new(0f, 300f, 0f);
-    private static readonly Vector3 GunStage = new(40f, 300f, 0f);
+    /// <summary>
+    /// Far from the valley, and off its ground plan too: the desktop merges static scenery by ground squares, and
+    /// the pedestal, which comes and goes with the quarry panel, would otherwise make the valley's squares re-merge.
+    /// </summary>
+    private static readonly Vector3 QuarryStage = new(600f, 300f, 0f);
+    private static readonly Vector3 GunStage = new(640f, 300f, 0f);
 
     /// <summary>The box a quarry model is fitted into: length, height.</summary>
     private static readonly Vector2 QuarryFit = new(3.7f, 2.4f);
@@ -78,6 +81,7 @@ internal static class MenuStage
         var renderer = pedestal.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build("Quarry Pedestal");
         renderer.Material = ArtMaterials.Vertex("Menu Pedestal");
+        renderer.Dynamic = false;
         menu.animalModels = pedestal;
 
         var target = QuarryStage + new Vector3(0f, 1.05f, 0f);

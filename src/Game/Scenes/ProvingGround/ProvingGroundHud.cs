@@ -14,7 +14,7 @@ namespace PrimalHunt.Game.Scenes.ProvingGround;
 /// The proving ground's screen: the health bar, the hurt vignette and the death fade wired into the player
 /// controller, and the on-screen controls (move stick, look pad, and the fire, jump, crouch, sprint and grenade
 /// buttons) under the weapons' own heads-up pieces. The on-screen controls, the weapons' touch buttons among them,
-/// are up only while the player plays by touch.
+/// are up only while the player plays by touch. Esc pauses and frees the mouse (see <see cref="ProvingGroundPause"/>).
 /// </summary>
 public static class ProvingGroundHud
 {
@@ -55,6 +55,16 @@ public static class ProvingGroundHud
         {
             visibility.controls = [.. visibility.controls, WeaponHudBuilder.TouchButtons(weaponsHud)];
         }
+
+        var paused = Element(host, hud, "Paused Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(600f, 60f), new Vector2(0.5f, 0.5f)).AddComponent<Text>();
+        paused.Content = "PAUSED - CLICK TO PLAY";
+        paused.FontSize = 32;
+        paused.Bold = true;
+        paused.Alignment = TextAlignment.MiddleCenter;
+        paused.RaycastTarget = false;
+        var pause = hud.AddComponent<ProvingGroundPause>();
+        pause.controls = player.GetComponent<InputControl>();
+        pause.pausedLabel = paused;
 
         var top = host.Create("Fade Canvas");
         top.AddComponent<Canvas>().SortOrder = 50;

@@ -83,7 +83,10 @@ public static class HolderClips
         }
     }
 
-    /// <summary>The clips of a thrown weapon's model: "Ready", "Pull" (wind up) and "Fire" (the throw).</summary>
+    /// <summary>
+    /// The clips of a thrown weapon's model: "Ready", "Pull" (wound up beside the head, still in view) and "Fire"
+    /// (swung forward and down out of view, then back up). Offsets are in the camera's space around <paramref name="rest"/>.
+    /// </summary>
     public static void AddThrowClips(ClipPlayer model, Vector3 rest)
     {
         var ready = new AnimationClip("Ready", 0.4f);
@@ -92,23 +95,24 @@ public static class HolderClips
             .AddPosition(0.4f, rest);
         model.AddClip(ready);
 
-        var pullPose = rest + new Vector3(0.05f, 0.12f, 0.18f);
+        var pullPose = rest + new Vector3(0.02f, 0.06f, 0.08f);
+        var wound = Turn(35f, 0f, -20f);
         var pull = new AnimationClip("Pull", 0.5f, WrapMode.ClampForever);
         pull.AddTrack(string.Empty, KeyInterpolation.Smooth)
             .AddPosition(0f, rest)
             .AddPosition(0.5f, pullPose)
             .AddRotation(0f, Quaternion.Identity)
-            .AddRotation(0.5f, Turn(40f, 0f, -15f));
+            .AddRotation(0.5f, wound);
         model.AddClip(pull);
 
         var fire = new AnimationClip("Fire", 0.6f);
         fire.AddTrack(string.Empty, KeyInterpolation.Smooth)
             .AddPosition(0f, pullPose)
-            .AddPosition(0.2f, rest + new Vector3(0f, -0.1f, -0.35f))
-            .AddPosition(0.35f, rest + new Vector3(0f, -0.35f, -0.2f))
+            .AddPosition(0.12f, rest + new Vector3(-0.06f, 0.02f, -0.12f))
+            .AddPosition(0.3f, rest + new Vector3(-0.03f, -0.25f, -0.05f))
             .AddPosition(0.6f, rest)
-            .AddRotation(0f, Turn(40f, 0f, -15f))
-            .AddRotation(0.2f, Turn(-50f, 0f, 0f))
+            .AddRotation(0f, wound)
+            .AddRotation(0.12f, Turn(-40f, 0f, 0f))
             .AddRotation(0.6f, Quaternion.Identity);
         model.AddClip(fire);
     }
