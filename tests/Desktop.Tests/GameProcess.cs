@@ -7,9 +7,7 @@ public static class GameProcess
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public sealed record Result(int ExitCode, string Output, string Errors);
-
-    public static Result Run(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static GameRun Run(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dir = AppContext.BaseDirectory;
         var host = Path.Combine(dir, OperatingSystem.IsWindows() ? "PrimalHunt.exe" : "PrimalHunt");
@@ -42,6 +40,6 @@ public static class GameProcess
         }
 
         process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 }

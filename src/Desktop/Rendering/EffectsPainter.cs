@@ -109,7 +109,7 @@ internal sealed class EffectsPainter
             var color = b.Color;
             if (b.Fogged)
             {
-                color = EngineColor.Lerp(color, settings.FogColor.WithAlpha(color.A), Fog(settings, view.Eye, center));
+                color = Shade(color, settings, view.Eye, center, additive: false);
             }
 
             Rlgl.SetTexture(b.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(b.Texture, frame).Id);
@@ -133,10 +133,7 @@ internal sealed class EffectsPainter
             foreach (ref readonly var p in e.Particles)
             {
                 var size = e.SizeOf(p) * 0.5f;
-                var color = e.ColorOf(p);
-                var fog = Fog(settings, view.Eye, p.Position);
-                color = additive ? color * (1f - fog) : EngineColor.Lerp(color, settings.FogColor.WithAlpha(color.A), fog);
-                Quad(p.Position, view.Right * size, view.Up * size, color);
+                Quad(p.Position, view.Right * size, view.Up * size, Shade(e.ColorOf(p), settings, view.Eye, p.Position, additive));
             }
         }
 
@@ -183,6 +180,7 @@ internal sealed class EffectsPainter
         Rlgl.End();
     }
 
+    /// <summary>Fades a colour at <paramref name="p"/> into the fog: added light just dims, anything else takes on the fog colour.</summary>
     private static EngineColor Shade(EngineColor c, RenderSettings s, Vector3 eye, Vector3 p, bool additive)
     {
         var fog = Fog(s, eye, p);
@@ -215,7 +213,7 @@ internal sealed class EffectsPainter
             var font = fonts.Pick(64f, isBold: true, out _);
             var metres = t.Size / font.BaseSize;
             var width = fonts.MeasureWidth(t.Text, font.BaseSize, isBold: true) * metres;
-            var color = EngineColor.Lerp(t.Color, settings.FogColor.WithAlpha(t.Color.A), onTop ? 0f : Fog(settings, view.Eye, center));
+            var color = onTop ? t.Color : Shade(t.Color, settings, view.Eye, center, additive: false);
             var origin = center - (right * (width * 0.5f)) + (up * (t.Size * 0.5f));
             DrawGlyphs(font, t.Text, origin, right, up, metres, color);
         }

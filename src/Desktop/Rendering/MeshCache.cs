@@ -10,27 +10,18 @@ namespace PrimalHunt.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private const int ForgetAfterFrames = 600;
-
-    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> stale = new();
+    private readonly UsageCache<Mesh, Entry> entries = new(static _ => new Entry(), static entry => entry.ReleaseGpu());
     private readonly MeshAccumulator builder = new();
     private readonly List<int> allTriangles = new();
 
     public Entry Get(Mesh mesh, long frame)
     {
-        if (!entries.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry();
-            entries.Add(mesh, entry);
-        }
-
+        var entry = entries.Get(mesh, frame);
         if (entry.Version != mesh.Version || entry.PackedColors.Length != mesh.Colors.Length)
         {
             entry.Refresh(mesh);
         }
 
-        entry.LastUsed = frame;
         return entry;
     }
 
@@ -70,43 +61,15 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>Lets go of meshes not drawn for a while.</summary>
-    public void Trim(long frame)
-    {
-        stale.Clear();
-        foreach (var pair in entries)
-        {
-            if (frame - pair.Value.LastUsed > ForgetAfterFrames)
-            {
-                stale.Add(pair.Key);
-            }
-        }
+    public void Trim(long frame) => entries.Trim(frame);
 
-        foreach (var mesh in stale)
-        {
-            entries[mesh].ReleaseGpu();
-            entries.Remove(mesh);
-        }
-
-        stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var pair in entries)
-        {
-            pair.Value.ReleaseGpu();
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => entries.Clear();
 
     internal sealed class Entry
     {
         public int Version = -1;
 
         public uint[] PackedColors = [];
-
-        public long LastUsed;
 
         public readonly List<GpuMesh> Gpu = new();
 

@@ -8,10 +8,8 @@ namespace PrimalHunt.Desktop.Rendering;
 /// <summary>Engine textures uploaded once each, by reference, plus a soft round dot for particles.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const int ForgetAfterFrames = 600;
-
-    private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> stale = new();
+    private readonly UsageCache<EngineTexture, Texture2D> entries =
+        new(static texture => Upload(texture.Width, texture.Height, texture.Pixels), static gpu => Raylib.UnloadTexture(gpu));
 
     public TextureCache()
     {
@@ -21,45 +19,13 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A white disc fading to clear at its rim.</summary>
     public Texture2D SoftDot { get; }
 
-    public Texture2D Get(EngineTexture texture, long frame)
-    {
-        if (!entries.TryGetValue(texture, out var entry))
-        {
-            entry = new Entry { Gpu = Upload(texture.Width, texture.Height, texture.Pixels) };
-            entries.Add(texture, entry);
-        }
+    public Texture2D Get(EngineTexture texture, long frame) => entries.Get(texture, frame);
 
-        entry.LastUsed = frame;
-        return entry.Gpu;
-    }
-
-    public void Trim(long frame)
-    {
-        stale.Clear();
-        foreach (var pair in entries)
-        {
-            if (frame - pair.Value.LastUsed > ForgetAfterFrames)
-            {
-                stale.Add(pair.Key);
-            }
-        }
-
-        foreach (var t in stale)
-        {
-            Raylib.UnloadTexture(entries[t].Gpu);
-            entries.Remove(t);
-        }
-
-        stale.Clear();
-    }
+    /// <summary>Lets go of textures not drawn for a while.</summary>
+    public void Trim(long frame) => entries.Trim(frame);
 
     public void Dispose()
     {
-        foreach (var pair in entries)
-        {
-            Raylib.UnloadTexture(pair.Value.Gpu);
-        }
-
         entries.Clear();
         Raylib.UnloadTexture(SoftDot);
     }
@@ -105,12 +71,5 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         return Upload(size, size, pixels);
-    }
-
-    private sealed class Entry
-    {
-        public Texture2D Gpu;
-
-        public long LastUsed;
     }
 }

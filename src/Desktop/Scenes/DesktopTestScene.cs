@@ -76,13 +76,19 @@ internal static class DesktopTestScene
 
     private static void AddStatic(GameHost host, string name, Transform? parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
+        var r = AddRenderer(host, name, parent, mesh, material, position);
+        r.Transform.LocalScale = scale;
+        r.Dynamic = false;
+    }
+
+    private static MeshRenderer AddRenderer(GameHost host, string name, Transform? parent, Mesh mesh, Material material, Vector3 position)
+    {
         var obj = host.Create(name, parent);
         obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
         var r = obj.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
-        r.Dynamic = false;
+        return r;
     }
 
     private static void BuildCreatures(GameHost host)
@@ -110,15 +116,8 @@ internal static class DesktopTestScene
         }
     }
 
-    private static void AddPart(Transform parent, string name, Mesh mesh, Material material, Color tint, Vector3 position)
-    {
-        var part = parent.SceneObject.Host.Create(name, parent);
-        part.Transform.LocalPosition = position;
-        var r = part.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.Tint = tint;
-    }
+    private static void AddPart(Transform parent, string name, Mesh mesh, Material material, Color tint, Vector3 position) =>
+        AddRenderer(parent.SceneObject.Host, name, parent, mesh, material, position).Tint = tint;
 
     private static void BuildEffects(GameHost host)
     {
@@ -197,13 +196,6 @@ internal static class DesktopTestScene
         gun.Transform.Find("Scope")!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
     }
 
-    private static void AddGunPart(SceneObject gun, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var part = gun.Host.Create(name, gun.Transform);
-        part.Layer = GunLayer;
-        part.Transform.LocalPosition = position;
-        var r = part.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-    }
+    private static void AddGunPart(SceneObject gun, string name, Mesh mesh, Material material, Vector3 position) =>
+        AddRenderer(gun.Host, name, gun.Transform, mesh, material, position).SceneObject.Layer = GunLayer;
 }

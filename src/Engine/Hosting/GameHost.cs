@@ -34,7 +34,7 @@ namespace PrimalHunt.Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public const string PreferencesFileName = "preferences.json";
+    public const string PreferencesFileName = PreferenceStore.DefaultFileName;
     public const string LogFileName = "primalhunt.log";
 
     private readonly List<SceneObject> roots = new();

@@ -1,4 +1,5 @@
 using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Randomness;
 
 namespace PrimalHunt.Engine.Hosting;
 
@@ -8,7 +9,8 @@ public sealed class HostOptions
     /// <summary>Folder of the preferences file and the log file.</summary>
     public required string DataFolder { get; init; }
 
-    public int Seed { get; init; } = Environment.TickCount;
+    /// <summary>The random source's seed; a fresh one each run unless set (tests fix it).</summary>
+    public int Seed { get; init; } = RandomSource.FreshSeed();
 
     /// <summary>Echo log lines to stderr.</summary>
     public bool LogToStderr { get; init; } = true;

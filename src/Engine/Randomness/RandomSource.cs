@@ -9,7 +9,6 @@ namespace PrimalHunt.Engine.Randomness;
 /// </summary>
 public sealed class RandomSource
 {
-
     private const int FloatSteps = 1 << 24;
 
     private System.Random generator;
@@ -18,6 +17,9 @@ public sealed class RandomSource
     {
         generator = new System.Random(seed);
     }
+
+    /// <summary>A seed that differs from run to run, for a host that is not given one.</summary>
+    public static int FreshSeed() => Environment.TickCount;
 
     public void Reseed(int seed) => generator = new System.Random(seed);
 

@@ -8,61 +8,33 @@ namespace PrimalHunt.Engine.UI;
 /// </summary>
 public sealed class InterfaceEvent : ICloneable
 {
-    private readonly List<Action> listeners = new();
-    private Action[]? snapshot;
+    private static readonly Action<Action, bool> Call = static (listener, _) => listener();
+
+    private readonly HandlerList<Action> listeners;
+
+    public InterfaceEvent()
+        : this(new HandlerList<Action>())
+    {
+    }
+
+    private InterfaceEvent(HandlerList<Action> listeners)
+    {
+        this.listeners = listeners;
+    }
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        listeners.Add(listener);
-        snapshot = null;
-    }
+    public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        listeners.Remove(listener);
-        snapshot = null;
-    }
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        snapshot = null;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every handler; a handler that throws stops the rest.</summary>
-    public void Invoke()
-    {
-        foreach (var listener in Snapshot())
-        {
-            listener();
-        }
-    }
+    public void Invoke() => listeners.Invoke(false, Call);
 
-    public object Clone()
-    {
-        var copy = new InterfaceEvent();
-        copy.listeners.AddRange(listeners);
-        return copy;
-    }
+    public object Clone() => new InterfaceEvent(listeners.Copy());
 
     /// <summary>Calls every handler; one that throws is reported as a fault of <paramref name="owner"/> and the rest still run.</summary>
-    internal void InvokeReporting(Behaviour owner, string what)
-    {
-        foreach (var listener in Snapshot())
-        {
-            try
-            {
-                listener();
-            }
-            catch (Exception e)
-            {
-                owner.Host.ReportBehaviourError(owner, what, e);
-            }
-        }
-    }
-
-    // Handlers may add or remove handlers while running; they run over the list as it was.
-    private Action[] Snapshot() => snapshot ??= listeners.ToArray();
+    internal void InvokeReporting(Behaviour owner, string what) => listeners.InvokeReporting(owner, what, false, Call);
 }

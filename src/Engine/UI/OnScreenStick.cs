@@ -84,7 +84,7 @@ public sealed class OnScreenStick : Behaviour, IPointerDownHandler, IDragHandler
         }
 
         var share = length / range;
-        var value = share <= DeadZone || DeadZone >= 1f ? Vector2.Zero : offset / length * ((share - DeadZone) / (1f - DeadZone));
+        var value = length <= 0f || share <= DeadZone || DeadZone >= 1f ? Vector2.Zero : offset / length * ((share - DeadZone) / (1f - DeadZone));
         SetValue(value);
     }
 

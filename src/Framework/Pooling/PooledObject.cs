@@ -12,6 +12,20 @@ public sealed class PooledObject : Component
     /// <summary>True while taken out of the pool.</summary>
     public bool inUse;
 
+    /// <summary>Puts <paramref name="obj"/> back into the pool it came from, or removes it when it came from none.</summary>
+    public static void Release(SceneObject obj)
+    {
+        var pooled = obj.GetComponent<PooledObject>();
+        if (pooled is not null)
+        {
+            pooled.ReturnToPool();
+        }
+        else
+        {
+            obj.Host.Remove(obj);
+        }
+    }
+
     /// <summary>Puts the object back into its pool (or removes it when the pool is gone).</summary>
     public void ReturnToPool()
     {

@@ -280,14 +280,6 @@ public sealed class ArrowProjectile : Behaviour
     {
         flying = false;
         stuck = false;
-        var pooled = GetComponent<PooledObject>();
-        if (pooled is not null)
-        {
-            pooled.ReturnToPool();
-        }
-        else
-        {
-            Host.Remove(SceneObject);
-        }
+        PooledObject.Release(SceneObject);
     }
 }

@@ -44,18 +44,7 @@ public sealed class GrenadeProjectile : ExplosiveCharge
     }
 
     /// <summary>Pooled grenades go back to their pool rather than away.</summary>
-    protected override void AfterExplosion()
-    {
-        var pooled = GetComponent<PooledObject>();
-        if (pooled is not null)
-        {
-            pooled.ReturnToPool();
-        }
-        else
-        {
-            base.AfterExplosion();
-        }
-    }
+    protected override void AfterExplosion() => PooledObject.Release(SceneObject);
 
     protected override void OnEnabled() => Arm();
 

@@ -125,16 +125,7 @@ public sealed class Shell : Behaviour
 
         if (Age >= duration)
         {
-            var pooled = GetComponent<PooledObject>();
-            if (pooled is not null)
-            {
-                pooled.ReturnToPool();
-            }
-            else
-            {
-                Host.Remove(SceneObject);
-            }
-
+            PooledObject.Release(SceneObject);
             return;
         }
 

@@ -27,6 +27,10 @@ public static class MenuScene
 
     public static void Build(GameHost host)
     {
+        // The music is the slowest piece to make and needs nothing of the scene, so it is synthesized beside the
+        // build, by a bank of its own (a bank is not shared between threads; the same seed gives the same clip).
+        var musicMaking = Task.Run(() => new SoundBank().MenuMusic());
+        var ui = new MenuUi(host, new UiTheme());
         var sounds = new SoundBank();
         MenuBackdrop.Build(host);
 
@@ -47,20 +51,18 @@ public static class MenuScene
 
         var musicObject = host.Create(MusicName);
         var music = musicObject.AddComponent<AudioSource>();
-        music.Clip = sounds.MenuMusic();
         music.Loop = true;
         var volume = musicObject.AddComponent<VolumeControl>();
         volume.Source = music;
         menu.Audio = music;
-        var click = sounds.UiClick();
-        menu.ButtonPress = click;
-        menu.BackPress = click;
-        menu.SlideSound = click;
+        menu.ButtonPress = sounds.UiClick();
+        menu.BackPress = sounds.UiBack();
+        menu.SlideSound = sounds.UiSlide();
 
         var carousel = host.Create(CarouselName).AddComponent<ModeSelectionSliderController>();
 
         MenuStage.Build(host, menu, quarry, shop);
-        var ui = new MenuUi(host, new UiTheme());
         MenuInterface.Build(host, ui, new MenuParts(menu, quarry, levels, shop, volume, carousel));
+        music.Clip = musicMaking.Result;
     }
 }

@@ -139,6 +139,30 @@ public sealed class CharacterBodyTests
         Assert.Equal(2f, player.Velocity.X, 1);
     }
 
+    [Fact]
+    public void WithASlopeLimitOfNinetyDegreesAWallIsClimbedNotFlungOver()
+    {
+        using var t = new TestHost();
+        CharacterBody player = null!;
+        var h = t.Open(g =>
+        {
+            Shapes.FlatTerrain(g, 0f);
+            Shapes.Box(g, "Wall", new Vector3(5f, 1.5f, 0f), new Vector3(1f, 3f, 20f));
+            player = Player(g, Vector3.Zero);
+            player.SlopeLimit = 90f;
+        });
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            player.Move(new Vector3(4f, -1f, 0f) * TestHost.Frame);
+            h.Run(1);
+        }
+
+        // Every slope counts as ground, so it may walk up the wall's face, but never further up than the wall's top.
+        var p = player.Transform.Position;
+        Assert.True(float.IsFinite(p.Y) && p.Y < 3.5f, $"thrown to {p}");
+    }
+
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.8f, false)]

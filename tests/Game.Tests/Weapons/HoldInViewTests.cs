@@ -44,7 +44,10 @@ public sealed class HoldInViewTests
             rig.Run(1f);
             var view = ViewOf(rig, rig.Weapons[i]);
             var name = WeaponHolderBuilder.GunNames[i];
-            Assert.True(MathF.Abs(view.Muzzle.X) < 0.02f && view.Muzzle.Y is > -0.3f and < 0f, $"{name}: muzzle at {view.Muzzle} when aimed");
+
+            // The sights meet the crosshair from just below; nothing of the gun covers it.
+            Assert.True(MathF.Abs(view.Muzzle.X) < 0.02f, $"{name}: muzzle at {view.Muzzle} when aimed");
+            Assert.True(view.TopInFront is > -0.12f and < 0.03f, $"{name}: top of the gun at {view.TopInFront} when aimed");
             Assert.True(view.BarrelOffAxisDegrees < 3f, $"{name}: barrel {view.BarrelOffAxisDegrees:F1} degrees off the line of sight");
             rig.Host.Input.SetPointerButton(PointerButton.Right, false);
             rig.Run(0.5f);
@@ -114,6 +117,7 @@ public sealed class HoldInViewTests
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var nearest = float.MaxValue;
+        var top = float.MinValue;
         foreach (var part in weapon.weaponMesh.GetComponentsInChildren<MeshRenderer>())
         {
             var toWorld = part.Transform.LocalToWorld;
@@ -121,6 +125,11 @@ public sealed class HoldInViewTests
             {
                 var s = Screen(Vector3.Transform(vertex, toWorld), out var depth);
                 nearest = MathF.Min(nearest, depth);
+                if (depth > lens.Near)
+                {
+                    top = MathF.Max(top, s.Y);
+                }
+
                 min = Vector2.Min(min, s);
                 max = Vector2.Max(max, s);
             }
@@ -129,8 +138,8 @@ public sealed class HoldInViewTests
         var muzzle = weapon.weaponMesh.Transform.FindDeep("Muzzle")!;
         var barrel = Vector3.TransformNormal(muzzle.Forward, toEye);
         var offAxis = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(barrel), -Vector3.UnitZ), -1f, 1f)) * 180f / MathF.PI;
-        return new GunView(min, max, nearest, Screen(muzzle.Position, out _), Screen(weapon.weaponMesh.Transform.Position, out _), offAxis);
+        return new GunView(min, max, nearest, top, Screen(muzzle.Position, out _), Screen(weapon.weaponMesh.Transform.Position, out _), offAxis);
     }
 
-    private readonly record struct GunView(Vector2 Min, Vector2 Max, float NearestDepth, Vector2 Muzzle, Vector2 Grip, float BarrelOffAxisDegrees);
+    private readonly record struct GunView(Vector2 Min, Vector2 Max, float NearestDepth, float TopInFront, Vector2 Muzzle, Vector2 Grip, float BarrelOffAxisDegrees);
 }

@@ -280,6 +280,50 @@ internal static class Foley
         return s;
     }
 
+    /// <summary>The back tap: a softer, lower knock that falls in pitch, so going back sounds unlike going on.</summary>
+    public static float[] UiBack(ArtRandom rng)
+    {
+        var s = new float[Synth.Samples(0.09f)];
+        double a = 0, b = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Synth.Rate;
+            var fall = 1f - MathF.Min(1f, t / 0.06f);
+            a += (700f + (400f * fall)) / Synth.Rate;
+            b += 1400f / Synth.Rate;
+            var tick = i < 30 ? rng.Signed * 0.15f : 0f;
+            s[i] = (Synth.Sine(a) * Synth.Decay(t, 0.022f)) + (Synth.Sine(b) * 0.2f * Synth.Decay(t, 0.005f)) + tick;
+        }
+
+        return s;
+    }
+
+    /// <summary>The slide: a short airy swish rising through the band, ending on a light tick.</summary>
+    public static float[] UiSlide(ArtRandom rng)
+    {
+        var s = new float[Synth.Samples(0.14f)];
+        var band = new Svf(900f, 3f);
+        var tickAt = Synth.Samples(0.11f);
+        double ping = 0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Synth.Rate;
+            band.Tune(900f + (t / 0.14f * 2600f), 3f);
+            var swish = band.Process(rng.Signed) * Synth.Swell(t, 0.04f, 0.05f, 0.14f);
+            var tick = 0f;
+            if (i >= tickAt)
+            {
+                var since = (i - tickAt) / (float)Synth.Rate;
+                ping += 2600f / Synth.Rate;
+                tick = Synth.Sine(ping) * 0.35f * Synth.Decay(since, 0.006f);
+            }
+
+            s[i] = swish + tick;
+        }
+
+        return s;
+    }
+
     /// <summary>A resonant metal click: band-passed noise burst and a short ping.</summary>
     private static void Click(float[] s, float at, float frequency, float level, float tau, ArtRandom rng)
     {

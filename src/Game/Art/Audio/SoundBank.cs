@@ -73,6 +73,12 @@ public sealed class SoundBank
     /// <summary>The tap of an interface button.</summary>
     public AudioClip UiClick() => Get("UI Click", r => Synth.Finish("UI Click", Foley.UiClick(r), 0.5f));
 
+    /// <summary>The tap of a button that goes back: lower and softer than <see cref="UiClick"/>.</summary>
+    public AudioClip UiBack() => Get("UI Back", r => Synth.Finish("UI Back", Foley.UiBack(r), 0.45f));
+
+    /// <summary>The swish of a carousel or strip sliding on by one step.</summary>
+    public AudioClip UiSlide() => Get("UI Slide", r => Synth.Finish("UI Slide", Foley.UiSlide(r), 0.45f, fadeIn: 0.003f));
+
     public AudioClip LevelComplete() => Get("Level Complete", r => Synth.Finish("Level Complete", Music.LevelComplete(r), 0.8f, fadeOut: 0.1f));
 
     public AudioClip GameOver() => Get("Game Over", r => Synth.Finish("Game Over", Music.GameOver(r), 0.8f, fadeOut: 0.1f));
@@ -106,7 +112,7 @@ public sealed class SoundBank
             all.Add(Footstep(i));
         }
 
-        all.AddRange([UiClick(), LevelComplete(), GameOver(), MenuMusic(), LevelMusic()]);
+        all.AddRange([UiClick(), UiBack(), UiSlide(), LevelComplete(), GameOver(), MenuMusic(), LevelMusic()]);
         return all;
     }
 

@@ -95,6 +95,8 @@ public sealed class JungleCreatures
         var rig = rigs.BuildTemplate(host, look);
         var root = rig.Root;
         root.Tag = AttackBodyTag;
+        var scale = SizeOf(look);
+        root.Transform.LocalScale = new Vector3(scale);
         var voice = voices(look);
 
         var agent = Walker(root);
@@ -112,7 +114,7 @@ public sealed class JungleCreatures
         headZone.Center = rig.HeadZoneCenter;
         headZone.Size = rig.HeadZoneSize;
 
-        var fill = HealthBar(root, rig.Height);
+        var fill = HealthBar(root, rig.Height, scale);
 
         // Beside the clip player, which hands the attack clip's bite to it.
         root.AddComponent<TakeDamage>();
@@ -163,6 +165,17 @@ public sealed class JungleCreatures
         return root;
     }
 
+    /// <summary>
+    /// How much bigger than its model a quarry kind is made. Every kind bites from the same ten metres, so the small
+    /// ones are grown until, standing there, they loom over the hunter the way the big ones do.
+    /// </summary>
+    private static float SizeOf(CreatureLook look) => look.Kind switch
+    {
+        CreatureKind.Velociraptor => 2f,
+        CreatureKind.Ankylosaurus => 1.3f,
+        _ => 1f,
+    };
+
     private static NavAgent Walker(SceneObject root)
     {
         var agent = root.AddComponent<NavAgent>();
@@ -196,10 +209,12 @@ public sealed class JungleCreatures
     }
 
     /// <summary>"Health Bar" above the creature: a dark track whose first child carries the fill image.</summary>
-    private Image HealthBar(SceneObject root, float height)
+    private Image HealthBar(SceneObject root, float height, float scale)
     {
+        // Unscaled under a grown creature, so the fill's offsets are in metres; it hangs 0.7 m over the head.
         var bar = host.Create(AttackingAI.HealthBarName, root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, height + 0.7f, 0f);
+        bar.Transform.LocalPosition = new Vector3(0f, height + (0.7f / scale), 0f);
+        bar.Transform.LocalScale = new Vector3(1f / scale);
         bar.AddComponent<BillBoard>().Enabled = false;
 
         var track = host.Create("Track", bar.Transform);

@@ -24,7 +24,7 @@ internal static class MenuBackdrop
     private static readonly Vector3 LookAt = new(-6f, 3f, -70f);
 
     private const int MeadowPatches = 6;
-    private const int MeadowTufts = 130;
+    private const int MeadowTufts = 90;
 
     /// <summary>Ground closer ahead than this (metres) is below the camera's view.</summary>
     private const float MeadowNearest = 9f;

@@ -2,7 +2,6 @@ using System.Numerics;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
-using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 
@@ -104,7 +103,7 @@ internal static class MenuHuntPanels
             });
             Looks(ui, button, size);
             var bt = button.Transform;
-            ui.Icon("Picture", bt, UiSprites.GunSilhouette(Art.Weapons.WeaponModelBuilder.GunNames[i], 150, 44, ui.Theme.Text), MenuUi.Top, MenuUi.Top, new Vector2(0f, -8f), new Vector2(150f, 44f));
+            ui.Icon("Picture", bt, ui.GunPicture(i), MenuUi.Top, MenuUi.Top, new Vector2(0f, -8f), MenuUi.GunPictureSize);
             ui.Label("Text", bt, GunCaptions[i], ui.Theme.FontSizeSmall - 2, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 6f), new Vector2(size.X, 24f), bold: true);
             if (i >= GunSelection.FirstPremiumGun)
             {

@@ -2,9 +2,9 @@ using System.Numerics;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.Scenes;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
-using PrimalHunt.Game.Art.Weapons;
 using PrimalHunt.Game.Frontend;
 
 namespace PrimalHunt.Game.Scenes.Menu;
@@ -27,6 +27,17 @@ internal static class MenuInterface
     /// <summary>Distance between the centres of neighbouring mode buttons in the carousel.</summary>
     private const float ModeSpacing = 450f;
 
+    private const string SurvivalLockedNote = "CLEAR 5 HUNTS TO UNLOCK";
+
+    /// <summary>The note on a mode whose scene this build of the game does not have.</summary>
+    private const string ComingSoonNote = "COMING SOON";
+
+    /// <summary>A locked mode card stays solid, its face only darkened, so the valley does not show through it.</summary>
+    private static readonly Color LockedCard = new(0.62f, 0.62f, 0.62f);
+
+    /// <summary>Where a small card's badge sits, measured from the card's top-right corner.</summary>
+    private static readonly Vector2 CornerBadge = ModeSelectionSliderController.SmallBadgePosition - (ModeSelectionSliderController.SmallSize * 0.5f);
+
     public static void Build(GameHost host, MenuUi ui, MenuParts parts)
     {
         var canvasObject = host.Create(CanvasName);
@@ -38,7 +49,7 @@ internal static class MenuInterface
         var menu = parts.Menu;
 
         menu.Menupanel = MainPanel(ui, root, menu);
-        menu.ModeSelection = ModePanel(ui, root, menu, parts.Carousel);
+        menu.ModeSelection = ModePanel(ui, root, menu, parts.Carousel, host.Scenes.Registry);
         menu.AnimalSelectionPanel = MenuHuntPanels.QuarryPanel(ui, root, menu, parts.Quarry);
         menu.GunSlectionPanel = MenuHuntPanels.GunPanel(ui, root, menu, parts.Shop);
         menu.LevelSelectionPanel = MenuHuntPanels.LevelPanel(ui, root, menu, parts.Levels);
@@ -85,7 +96,7 @@ internal static class MenuInterface
         return panel;
     }
 
-    private static SceneObject ModePanel(MenuUi ui, Transform root, MenuManager menu, ModeSelectionSliderController carousel)
+    private static SceneObject ModePanel(MenuUi ui, Transform root, MenuManager menu, ModeSelectionSliderController carousel, SceneRegistry scenes)
     {
         // Child 1 is the strip and its child 0 the viewport: the carousel reaches them by position.
         var panel = ui.Panel(MenuManager.ModeSelectionName, root);
@@ -101,7 +112,7 @@ internal static class MenuInterface
         content.GetComponent<RectTransform>()!.AnchorMax = new Vector2(0f, 1f);
 
         var pale = ui.Theme.Text.WithAlpha(0.8f);
-        var gun = new[] { UiSprites.GunSilhouette(WeaponModelBuilder.GunNames[4], 240, 64, pale) };
+        var gun = new[] { ui.HuntingEmblem };
         var sight = new[] { UiSprites.Crosshair(96, pale), UiSprites.HitMarker(96, pale) };
         var target = new[] { MenuSprites.Target(96, Color.FromHex(0xC8452F), pale) };
         var hunting = ModeButton(ui, content.Transform, "Hunting Button", 0, Color.FromHex(0x3D6B2E), "HUNTING", "8 giants, 20 levels each", gun, Forward(menu, () =>
@@ -109,9 +120,13 @@ internal static class MenuInterface
             menu.HuntAdvert();
             menu.PanelSelect(MenuManager.AnimalSelectionPanelName);
         }));
-        var survival = ModeButton(ui, content.Transform, "Survival Button", 1, Color.FromHex(0x8A3A24), "SURVIVAL", "They keep coming", sight, Forward(menu, menu.SurvivalModeButton), locked: true);
-        var archery = ModeButton(ui, content.Transform, "Archery Button", 2, Color.FromHex(0x2E5A7A), "ARCHERY", "Defend the tower", target, Forward(menu, menu.ArcheryMode));
-        menu.SurvivalButton = survival;
+        // A mode whose scene is missing from this build is shown as coming soon and cannot be pressed. Survival
+        // then is not handed to the menu either, so its unlock cannot make a button that leads nowhere pressable.
+        var survivalThere = scenes.TryGet(MenuManager.SurvivalScene, out _);
+        var archeryThere = scenes.TryGet(MenuManager.ArcheryScene, out _);
+        var survival = ModeButton(ui, content.Transform, "Survival Button", 1, Color.FromHex(0x8A3A24), "SURVIVAL", "They keep coming", sight, Forward(menu, menu.SurvivalModeButton), survivalThere ? SurvivalLockedNote : ComingSoonNote);
+        var archery = ModeButton(ui, content.Transform, "Archery Button", 2, Color.FromHex(0x2E5A7A), "ARCHERY", "Defend the tower", target, Forward(menu, menu.ArcheryMode), archeryThere ? null : ComingSoonNote);
+        menu.SurvivalButton = survivalThere ? survival : null;
 
         var view = strip.AddComponent<ScrollView>();
         view.Content = content.GetComponent<RectTransform>();
@@ -147,7 +162,8 @@ internal static class MenuInterface
     /// <summary>The carousel stop nearest a scroll value: 0, 0.5 or 1.</summary>
     private static float StepOf(float value) => MathF.Round(value * 2f) / 2f;
 
-    private static SceneObject ModeButton(MenuUi ui, Transform content, string name, int index, Color color, string title, string line, Texture[] emblem, Action onClick, bool locked = false)
+    /// <summary>A mode card; with a <paramref name="lockedNote"/> it starts locked, with a lock mark and the note along its foot.</summary>
+    private static SceneObject ModeButton(MenuUi ui, Transform content, string name, int index, Color color, string title, string line, Texture[] emblem, Action onClick, string? lockedNote = null)
     {
         var size = ModeSelectionSliderController.SmallSize;
         var obj = ui.Rect(name, content, new Vector2(0f, 0.5f), MenuUi.Middle, new Vector2(640f + (index * ModeSpacing), 0f), size);
@@ -157,11 +173,14 @@ internal static class MenuInterface
         MenuUi.Tint(button);
         button.OnClick.AddListener(onClick);
         var t = obj.Transform;
-        if (locked)
+        if (lockedNote is not null)
         {
-            // The first two children are the lock marks that the survival unlock hides.
+            // The first two children are the lock marks that the survival unlock hides. The middle card's badge is
+            // placed by the carousel from the card's centre; the others keep theirs in the top-right corner.
             button.Interactable = false;
-            ui.Icon("Lock Mark", t, ui.Lock, MenuUi.Middle, MenuUi.Middle, ModeSelectionSliderController.SmallBadgePosition, ModeSelectionSliderController.SmallBadgeSize);
+            button.DisabledColor = LockedCard;
+            var middle = index == 1;
+            ui.Icon("Lock Mark", t, ui.Lock, middle ? MenuUi.Middle : MenuUi.TopRight, MenuUi.Middle, middle ? ModeSelectionSliderController.SmallBadgePosition : CornerBadge, ModeSelectionSliderController.SmallBadgeSize);
             var note = ui.Stretch("Locked Note", t);
             var noteRect = note.GetComponent<RectTransform>()!;
             noteRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
@@ -169,7 +188,7 @@ internal static class MenuInterface
             noteRect.AnchoredPosition = new Vector2(0f, 14f);
             noteRect.SizeDelta = new Vector2(0f, 30f);
             var noteText = note.AddComponent<Text>();
-            noteText.Content = "CLEAR 5 HUNTS TO UNLOCK";
+            noteText.Content = lockedNote;
             noteText.FontSize = ui.Theme.FontSizeSmall;
             noteText.Color = ui.Theme.Accent;
             noteText.Alignment = TextAlignment.MiddleCenter;

@@ -4,6 +4,7 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Art.Weapons;
 
 namespace PrimalHunt.Game.Scenes.Menu;
 
@@ -26,13 +27,30 @@ internal sealed class MenuUi
     /// <summary>Sprites of more pixels than this are painted at half size.</summary>
     private const int LargeSprite = 12_000;
 
+    /// <summary>Size of a gun's picture on its shop button.</summary>
+    public static readonly Vector2 GunPictureSize = new(150f, 44f);
+
+    /// <summary>Size of the rifle on the hunting mode's button.</summary>
+    public static readonly Vector2 HuntingEmblemSize = new(240f, 64f);
+
+    /// <summary>The gun whose outline marks the hunting mode.</summary>
+    private const int HuntingEmblemGun = 4;
+
     private readonly GameHost host;
     private readonly Dictionary<(string Kind, int W, int H, Color C), Texture> sprites = [];
+
+    /// <summary>
+    /// The gun outlines are drawn from the guns' meshes, the slowest pictures to paint; they need nothing of the
+    /// scene, so they are painted beside the build and collected when the panels that show them are made.
+    /// </summary>
+    private readonly Task<Texture[]> gunPictures;
 
     public MenuUi(GameHost host, UiTheme theme)
     {
         this.host = host;
         Theme = theme;
+        var text = theme.Text;
+        gunPictures = Task.Run(() => PaintGuns(text));
         Coin = UiSprites.Coin(64);
         Lock = UiSprites.Lock(96, theme.Text);
     }
@@ -42,6 +60,12 @@ internal sealed class MenuUi
     public Texture Coin { get; }
 
     public Texture Lock { get; }
+
+    /// <summary>The outline of gun <paramref name="gun"/> (0 to 9) for its shop button, in the theme's text colour.</summary>
+    public Texture GunPicture(int gun) => gunPictures.Result[gun];
+
+    /// <summary>A rifle's outline in the theme's text colour, a little faded, for the hunting mode's button.</summary>
+    public Texture HuntingEmblem => gunPictures.Result[^1];
 
     /// <summary>An element anchored at one point of its parent.</summary>
     public SceneObject Rect(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
@@ -215,6 +239,19 @@ internal sealed class MenuUi
         bar.HandleRect = handle.GetComponent<RectTransform>();
         bar.Direction = BarDirection.LeftToRight;
         return bar;
+    }
+
+    private static Texture[] PaintGuns(Color text)
+    {
+        var names = WeaponModelBuilder.GunNames;
+        var pictures = new Texture[names.Count + 1];
+        for (var i = 0; i < names.Count; i++)
+        {
+            pictures[i] = UiSprites.GunSilhouette(names[i], (int)GunPictureSize.X, (int)GunPictureSize.Y, text);
+        }
+
+        pictures[^1] = UiSprites.GunSilhouette(names[HuntingEmblemGun], (int)HuntingEmblemSize.X, (int)HuntingEmblemSize.Y, text.WithAlpha(0.8f));
+        return pictures;
     }
 
     /// <summary>A rounded picture of <paramref name="size"/> in <paramref name="color"/>: "panel" has a border, "button" a lit face.</summary>

@@ -17,11 +17,11 @@ internal static class GunRoster
     public const float ModelScale = 0.3f;
 
     /// <summary>Where a gun's grip sits in the camera's space when held at the hip: right of and below the eye.</summary>
-    public static readonly Vector3 HipGrip = new(0.155f, -0.105f, -0.34f);
+    public static readonly Vector3 HipGrip = new(0.155f, -0.1f, -0.34f);
 
     /// <summary>
-    /// How far ahead of the eye the sight comes when aiming down it: close enough that the stock drops out of view
-    /// below the sight.
+    /// How far ahead of the eye the sight comes when aiming down it: close enough that only the top of the stock
+    /// shows at the bottom of the view.
     /// </summary>
     public const float SightDistance = 0.05f;
 

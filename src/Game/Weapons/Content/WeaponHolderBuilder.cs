@@ -95,6 +95,7 @@ public static class WeaponHolderBuilder
     /// Makes an empty holder under <paramref name="camera"/> (the object tagged "MainCamera", carrying the kit's
     /// camera controller) for <paramref name="player"/>: the inventory, its three sound players (fire, weapon,
     /// second automatic fire), the look control and the camera clips. Weapons are added with <see cref="AddWeapon"/>.
+    /// The camera's near plane is brought in to 2 cm if it is farther, so the held guns are never cut.
     /// </summary>
     public static SceneObject CreateHolder(GameHost host, SceneObject player, SceneObject camera)
     {
@@ -219,7 +220,7 @@ public static class WeaponHolderBuilder
         weapon.weaponUnzoomYPosition = 0f;
         weapon.weaponUnzoomZPosition = 0f;
 
-        // Aiming moves the sight onto the line of sight, a hand's width ahead of the eye.
+        // Aiming moves the sight onto the line of sight, just ahead of the eye.
         var sight = GunRoster.HipGrip + ((gun.Sight.Transform.LocalPosition + new Vector3(0f, GunRoster.SightLift(gun.Gun), 0f)) * scale);
         weapon.weaponZoomXPosition = -sight.X;
         weapon.weaponZoomYPosition = -sight.Y;

@@ -1,0 +1,76 @@
+namespace PrimalHunt.Desktop.Rendering;
+
+/// <summary>
+/// What the renderer keeps per shared asset (a mesh, a texture), by reference, stamped with the frame it was last
+/// used in, so that what belongs to assets no longer drawn (those of scenes long gone) can be let go.
+/// </summary>
+internal sealed class UsageCache<TAsset, TEntry>
+    where TAsset : class
+{
+    private const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<TAsset, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TAsset> stale = new();
+    private readonly Func<TAsset, TEntry> make;
+    private readonly Action<TEntry> release;
+
+    /// <param name="make">Makes the entry of an asset seen for the first time.</param>
+    /// <param name="release">Frees what an entry holds once it is let go.</param>
+    public UsageCache(Func<TAsset, TEntry> make, Action<TEntry> release)
+    {
+        this.make = make;
+        this.release = release;
+    }
+
+    /// <summary>The entry of <paramref name="asset"/>, made now if it has none, marked used in <paramref name="frame"/>.</summary>
+    public TEntry Get(TAsset asset, long frame)
+    {
+        if (!slots.TryGetValue(asset, out var slot))
+        {
+            slot = new Slot(make(asset));
+            slots.Add(asset, slot);
+        }
+
+        slot.LastUsed = frame;
+        return slot.Entry;
+    }
+
+    /// <summary>Lets go of the entries not used for a while.</summary>
+    public void Trim(long frame)
+    {
+        stale.Clear();
+        foreach (var (asset, slot) in slots)
+        {
+            if (frame - slot.LastUsed > ForgetAfterFrames)
+            {
+                stale.Add(asset);
+            }
+        }
+
+        foreach (var asset in stale)
+        {
+            release(slots[asset].Entry);
+            slots.Remove(asset);
+        }
+
+        stale.Clear();
+    }
+
+    /// <summary>Lets go of every entry.</summary>
+    public void Clear()
+    {
+        foreach (var slot in slots.Values)
+        {
+            release(slot.Entry);
+        }
+
+        slots.Clear();
+    }
+
+    private sealed class Slot(TEntry entry)
+    {
+        public TEntry Entry { get; } = entry;
+
+        public long LastUsed { get; set; }
+    }
+}
