@@ -300,7 +300,8 @@ public class MenuManager : Behaviour
             ShowCash(CashText_Animals, 2, cash);
         }
 
-        if (Input.GetKey(Key.Escape))
+        // Not while a level loads: the exit question would hide the bar, and the level would still arrive after it.
+        if (Input.GetKey(Key.Escape) && !IsShown(LoadingPanel))
         {
             PanelSelect(ExitPanelName);
         }

@@ -34,6 +34,26 @@ public sealed class CarouselAndSettingsTests
         Assert.Equal(large == 1 ? ModeSelectionSliderController.LargeBadgePosition : ModeSelectionSliderController.SmallBadgePosition, badge.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mode_the_build_lacks_is_coming_soon_and_stays_locked_even_once_survival_is_earned(bool modesThere)
+    {
+        using var game = new GameTestHost();
+        game.SetInt(Prefs.SurvivalUnlock, 9).SetInt(Prefs.ModeSelectionFirst, 2);
+        var rig = MenuRig.Open(game, modesThere);
+        rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
+        game.Step();
+
+        var survival = rig.Carousel.AllModesButton[1];
+        var archery = rig.Carousel.AllModesButton[2];
+        Assert.Equal(modesThere, survival.GetComponent<Button>()!.Interactable);
+        Assert.Equal(modesThere, archery.GetComponent<Button>()!.Interactable);
+        Assert.Equal(modesThere ? survival : null, rig.Menu.SurvivalButton);
+        Assert.Equal(!modesThere, ShowsText(survival, "COMING SOON"));
+        Assert.Equal(!modesThere, ShowsText(archery, "COMING SOON"));
+    }
+
     [Fact]
     public void The_carousel_resizes_nothing_while_its_panel_is_hidden_and_reaches_its_viewport_to_the_corner()
     {
@@ -86,4 +106,7 @@ public sealed class CarouselAndSettingsTests
     }
 
     private static RectTransform Rect(Engine.Objects.SceneObject obj) => obj.GetComponent<RectTransform>()!;
+
+    private static bool ShowsText(Engine.Objects.SceneObject obj, string content) =>
+        obj.GetComponentsInChildren<Text>().Exists(t => t.Content == content);
 }

@@ -35,9 +35,18 @@ internal sealed class MenuRig
 
     public ModeSelectionSliderController Carousel { get; }
 
-    /// <summary>Loads the menu and runs its first frame, so every component has started.</summary>
-    public static MenuRig Open(GameTestHost game)
+    /// <summary>
+    /// Loads the menu and runs its first frame, so every component has started. Unless <paramref name="withModes"/>
+    /// is false, the survival and archery modes get stand-in scenes first, as in a build that has both.
+    /// </summary>
+    public static MenuRig Open(GameTestHost game, bool withModes = true)
     {
+        if (withModes)
+        {
+            AddStandIn(game, MenuManager.SurvivalScene);
+            AddStandIn(game, MenuManager.ArcheryScene);
+        }
+
         game.Load(GameScenes.Menu);
         game.Step();
         return new MenuRig(game);
@@ -71,6 +80,15 @@ internal sealed class MenuRig
 
     public bool SurvivalLockMarksShown =>
         Menu.SurvivalButton!.Transform.GetChild(0).SceneObject.ActiveSelf && Menu.SurvivalButton.Transform.GetChild(1).SceneObject.ActiveSelf;
+
+    private static void AddStandIn(GameTestHost game, string scene)
+    {
+        var registry = game.Host.Scenes.Registry;
+        if (!registry.TryGet(scene, out _))
+        {
+            registry.Add(scene, host => host.Create(scene + " Stand-in"));
+        }
+    }
 
     private (string, SceneObject?)[] Panels() =>
     [

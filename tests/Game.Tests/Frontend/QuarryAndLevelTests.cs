@@ -1,3 +1,4 @@
+using PrimalHunt.Engine.Input;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Tests.Support;
@@ -160,7 +161,7 @@ public sealed class QuarryAndLevelTests
     }
 
     [Fact]
-    public void Choosing_a_level_hands_it_over_and_loads_the_kinds_scene_behind_a_bar_that_fills_at_ninety_percent()
+    public void Choosing_a_level_hands_it_over_and_loads_the_kinds_scene_behind_a_bar_that_fills_at_ninety_percent_and_outlasts_the_back_key()
     {
         using var game = new GameTestHost();
         var rig = MenuRig.Open(game);
@@ -174,6 +175,12 @@ public sealed class QuarryAndLevelTests
         Assert.Equal(1, game.Host.Services.Advertising.InterstitialCount);
         Assert.True(game.Host.Log.Contains("Bear_Lvl 1_Played"));
         Assert.False(rig.Menu.Audio!.IsPlaying);
+
+        // The back key cannot take the player off the bar while the level is on its way.
+        game.Host.Input.SetKey(Key.Escape, true);
+        game.Step(3);
+        Assert.Equal(MenuManager.LoadingPanelName, rig.ShownPanel());
+        game.Host.Input.SetKey(Key.Escape, false);
 
         var full = false;
         var bar = rig.Menu.fillbar!;
@@ -194,7 +201,7 @@ public sealed class QuarryAndLevelTests
     {
         using var game = new GameTestHost();
         game.SetInt(Prefs.SurvivalUnlock, 9).SetInt(Prefs.ModeSelectionFirst, 2);
-        var rig = MenuRig.Open(game);
+        var rig = MenuRig.Open(game, withModes: false);
         rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
         if (survival)
         {

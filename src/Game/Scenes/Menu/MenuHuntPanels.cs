@@ -18,6 +18,9 @@ internal static class MenuHuntPanels
     private const float StripWidth = 1200f;
     private const float StripPadding = 30f;
 
+    /// <summary>Level buttons one press of a strip arrow moves on.</summary>
+    private const int LevelsPerArrow = 4;
+
     /// <summary>The quarry buttons in grid order, with the name the player sees.</summary>
     private static readonly (string Code, string Shown)[] QuarryButtons =
     [
@@ -159,7 +162,13 @@ internal static class MenuHuntPanels
         var panel = ui.Panel(MenuManager.LevelSelectionPanelName, root);
         var t = panel.Transform;
         levels.CurrentSelectedDinoName = ui.Title(t, LevelSelection.Title(AllDinosaurus.Stegosaurus));
-        ui.Label("Hint", t, "Clear a level to open the next one", ui.Theme.FontSizeSmall, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -118f), new Vector2(800f, 30f), bold: true);
+        // The hint sits over the sky, so it gets a dark backing of its own.
+        var hintSize = new Vector2(440f, 36f);
+        var hint = ui.Rect("Hint", t, MenuUi.Top, MenuUi.Top, new Vector2(0f, -116f), hintSize);
+        var hintShade = hint.AddComponent<Image>();
+        hintShade.Sprite = ui.Sprite("panel", hintSize, Color.FromHex(0x0E1710, 0.85f));
+        hintShade.RaycastTarget = false;
+        ui.Label("Text", hint.Transform, "Clear a level to open the next one", ui.Theme.FontSizeSmall, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, hintSize, bold: true);
 
         var band = ui.Rect("Strip Band", t, MenuUi.Middle, MenuUi.Middle, new Vector2(0f, -6f), new Vector2(0f, 330f));
         band.GetComponent<RectTransform>()!.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
@@ -214,8 +223,28 @@ internal static class MenuHuntPanels
         view.Viewport = viewport.GetComponent<RectTransform>();
         view.Horizontal = true;
         view.Vertical = false;
-        view.HorizontalScrollbar = ui.Scrollbar("Level Scrollbar", t, MenuUi.Middle, new Vector2(0f, -196f), 900f);
+        var bar = ui.Scrollbar("Level Scrollbar", t, MenuUi.Middle, new Vector2(0f, -196f), 900f);
+        view.HorizontalScrollbar = bar;
         levels.scrollRect = view;
+
+        // Mouse players get the wheel and a pair of arrows as well as the drag.
+        var oneLevel = LevelSpacing / (width - StripWidth);
+        var wheel = strip.AddComponent<WheelScroll>();
+        wheel.view = view;
+        wheel.step = oneLevel;
+        var page = oneLevel * LevelsPerArrow;
+        ui.Button("Previous Levels", t, "<", MenuUi.Middle, MenuUi.Middle, new Vector2(-500f, -196f), new Vector2(64f, 56f), () =>
+        {
+            menu.SlideButtonSound();
+            view.StopMovement();
+            bar.Value = MathF.Max(0f, bar.Value - page);
+        }, fontSize: 40);
+        ui.Button("Next Levels", t, ">", MenuUi.Middle, MenuUi.Middle, new Vector2(500f, -196f), new Vector2(64f, 56f), () =>
+        {
+            menu.SlideButtonSound();
+            view.StopMovement();
+            bar.Value = MathF.Min(1f, bar.Value + page);
+        }, fontSize: 40);
 
         BackButton(ui, t, menu, MenuManager.AnimalSelectionPanelName);
         return panel;

@@ -47,8 +47,13 @@ public sealed class TouchControlsVisibility : Behaviour
             return;
         }
 
+        if (!Showing)
+        {
+            return;
+        }
+
         otherDeviceUsed |= OtherDeviceUsed(input);
-        if (Showing && otherDeviceUsed && now - lastTouch >= hideAfter)
+        if (otherDeviceUsed && now - lastTouch >= hideAfter)
         {
             Apply(false);
         }
