@@ -16,6 +16,7 @@ using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
+using PrimalHunt.Game.Scenes.ProvingGround;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
 
@@ -31,6 +32,7 @@ public static class JungleScene
     public const string RagdollName = "Player Ragdoll";
     public const string RagdollPointName = "Ragdoll Point";
     public const string FadeCanvasName = "Fade Canvas";
+    public const string HurtFlashName = "Hurt Flash";
 
     private const int FadeSortOrder = 8;
 
@@ -42,7 +44,7 @@ public static class JungleScene
         var markers = JungleMarkers.Build(host, layout);
         var player = JunglePlayer.Build(host, layout, out var camera);
         var controller = player.GetComponent<PlayerController>()!;
-        controller.fadeImage = FadeImage(host);
+        BuildFade(host, controller);
         var sounds = new SoundBank();
         var movement = player.GetComponent<MovementController>()!;
         movement.footstepClips = [sounds.Footstep(0), sounds.Footstep(1), sounds.Footstep(2), sounds.Footstep(3)];
@@ -130,18 +132,29 @@ public static class JungleScene
         sun.Transform.LookAt(new Vector3(0.7f, -0.62f, -0.35f));
     }
 
-    private static Image FadeImage(GameHost host)
+    private static void BuildFade(GameHost host, PlayerController controller)
     {
-        // Over the weapons' sights, under the level's panels: the game-over panel shows on the black.
+        // Over the weapons' sights, under the level's panels: the game-over panel shows on the black. The hurt
+        // flash is the first child, so the death fade covers it.
         var canvasObject = host.Create(FadeCanvasName);
         canvasObject.AddComponent<Canvas>().SortOrder = FadeSortOrder;
         canvasObject.AddComponent<RectTransform>();
-        var fade = host.Create("Fade", canvasObject.Transform);
-        var rect = fade.AddComponent<RectTransform>();
+        var hurt = FullScreen(host, canvasObject, HurtFlashName);
+        hurt.Sprite = ProvingGroundArt.Vignette();
+        hurt.Color = Color.White.WithAlpha(0f);
+        controller.damageFlash = hurt;
+        var fade = FullScreen(host, canvasObject, "Fade");
+        fade.Color = new Color(0f, 0f, 0f, 0f);
+        controller.fadeImage = fade;
+    }
+
+    private static Image FullScreen(GameHost host, SceneObject canvas, string name)
+    {
+        var cover = host.Create(name, canvas.Transform);
+        var rect = cover.AddComponent<RectTransform>();
         rect.SetAnchors(Vector2.Zero, Vector2.One);
         rect.SizeDelta = Vector2.Zero;
-        var image = fade.AddComponent<Image>();
-        image.Color = new Color(0f, 0f, 0f, 0f);
+        var image = cover.AddComponent<Image>();
         image.RaycastTarget = false;
         image.Enabled = false;
         return image;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using PrimalHunt.Engine.Physics;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
+using PrimalHunt.Game.Scenes;
 using PrimalHunt.Game.Tests.Hunting;
 using PrimalHunt.Game.Tests.Support;
 
@@ -77,6 +80,46 @@ public sealed class AttackingAITests
         Assert.InRange(creature.AnimTime, 10f, 20f);
         game.RunSeconds(2f);
         Assert.True(creature.agent!.Speed is 1.7f or 0f);
+    }
+
+    [Fact]
+    public void A_biting_creature_turns_to_the_hunter_and_each_bite_flashes_the_screen()
+    {
+        using var game = new GameTestHost();
+        var manager = HuntingLevel.Start(game, "Zebra", 1);
+        var creature = game.Host.FindComponents<AttackingAI>()[0];
+        var eye = creature.MainCam!.Transform.Position;
+
+        // Beside the hunter and looking away from him: biting creatures stand still, so only turning faces him.
+        creature.agent!.Warp(eye + new Vector3(6f, -1.6f, 0f));
+        creature.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        game.RunUntilOrFail(() => manager._PlayerHealth!.hitPoints < 100f, "the first bite", maxSeconds: 5f);
+
+        var toEye = Vector3.Normalize(new Vector3(eye.X - creature.Transform.Position.X, 0f, eye.Z - creature.Transform.Position.Z));
+        Assert.True(Vector3.Dot(creature.Transform.Forward, toEye) > 0.99f, $"fwd {creature.Transform.Forward} to {toEye} d {creature.PlayerDistance} anim {creature.Anim!.IsPlaying("Attack")}");
+        var flash = game.Find(JungleScene.HurtFlashName).GetComponent<Image>()!;
+        Assert.True(flash.Enabled);
+        Assert.True(flash.Color.A > 0f);
+    }
+
+    [Fact]
+    public void A_hit_that_does_not_kill_flashes_the_creature_and_its_bar_keeps_to_the_viewers_left()
+    {
+        using var game = new GameTestHost();
+        var manager = HuntingLevel.Start(game, "Bear", 12);
+        var creature = game.Host.FindComponents<AttackingAI>()[0];
+        var part = creature.SceneObject.GetComponentInChildren<MeshRenderer>()!;
+        game.Step();
+
+        HuntingLevel.ShootBody(manager, creature);
+        game.Step();
+
+        Assert.True(part.Tint.G < 0.9f);
+        var fill = creature.healthBar!.Transform;
+        var shift = fill.Position - fill.Parent!.Position;
+        Assert.True(Vector3.Dot(shift, creature.MainCam!.Transform.Right) < -0.01f, $"shift {shift} right {creature.MainCam!.Transform.Right} fill {creature.Health}");
+        game.RunSeconds(0.5f);
+        Assert.Equal(Color.White, part.Tint);
     }
 
     private static void PlaceAt(GameTestHost game, AttackingAI creature, float distance)

@@ -33,6 +33,11 @@ public sealed class GunShopTests
         Assert.Equal(bought, rig.Shop.SelectButtton.ActiveSelf);
         Assert.Equal(!bought, rig.Shop.BuyButton!.ActiveSelf);
         Assert.Equal(!bought, rig.Shop.PriceObject!.ActiveSelf);
+
+        // The list drops the coin badge of a gun the player owns.
+        game.Step();
+        Assert.Equal(!bought, rig.Shop.Hk416c_btn!.Transform.Find("Premium")!.SceneObject.ActiveSelf);
+        Assert.True(rig.Shop.Mp133_btn!.Transform.Find("Premium")!.SceneObject.ActiveSelf);
     }
 
     [Fact]

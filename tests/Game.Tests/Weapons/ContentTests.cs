@@ -43,6 +43,11 @@ public sealed class ContentTests
             Assert.True(w.ReloadsWholeMagazine || model.HasClip("Neutral"), w.Name);
             var pose = w.GetComponent<ClipPlayer>()!;
             Assert.True(pose.HasClip(WeaponBehavior.RifleSprintClip) && pose.HasClip(WeaponBehavior.PistolSprintClip), w.Name);
+
+            // Both hands ride on the animated pivot, the right one on the grip.
+            var pivot = w.weaponMesh.Transform.Find("Pivot")!;
+            Assert.NotNull(pivot.Find("Arms/HandLeft"));
+            Assert.True(pivot.Find("Arms/HandRight")!.LocalPosition.Length() < 0.05f, w.Name);
         }
     }
 

@@ -120,6 +120,12 @@ public sealed class HoldInViewTests
         var top = float.MinValue;
         foreach (var part in weapon.weaponMesh.GetComponentsInChildren<MeshRenderer>())
         {
+            // The arms reach back out of the view by design; only the gun is measured.
+            if (part.Transform.Parent?.SceneObject.Name == "Arms")
+            {
+                continue;
+            }
+
             var toWorld = part.Transform.LocalToWorld;
             foreach (var vertex in part.Mesh!.Vertices)
             {

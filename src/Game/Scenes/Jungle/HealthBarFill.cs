@@ -7,7 +7,7 @@ namespace PrimalHunt.Game.Scenes.Jungle;
 
 /// <summary>
 /// Draws a creature's health in the world: the fill image holds the health, and this sizes the billboard beside it
-/// to match, shrinking toward the bar's left end.
+/// to match, shrinking toward the bar's left end as the viewer sees it.
 /// </summary>
 public sealed class HealthBarFill : Behaviour
 {
@@ -34,6 +34,7 @@ public sealed class HealthBarFill : Behaviour
         shown = fill.FillAmount;
         var w = width * Math.Clamp(shown, 0f, 1f);
         quad.Size = new Vector2(w, quad.Size.Y);
-        Transform.LocalPosition = new Vector3((w - width) * 0.5f, 0f, -0.01f);
+        // The bar looks at the camera, so its own +X is the viewer's left: the fill keeps to that end.
+        Transform.LocalPosition = new Vector3((width - w) * 0.5f, 0f, -0.01f);
     }
 }

@@ -95,6 +95,7 @@ internal static class MenuHuntPanels
         var list = ui.Card("Gun List", t, MenuUi.TopLeft, MenuUi.TopLeft, new Vector2(24f, -104f), new Vector2(392f, 482f), 0.92f);
         var size = new Vector2(176f, 84f);
         var buttons = new Button[GunSelection.GunCount];
+        var badges = new SceneObject?[GunSelection.GunCount - GunSelection.FirstPremiumGun];
         for (var i = 0; i < buttons.Length; i++)
         {
             var gun = i;
@@ -110,12 +111,13 @@ internal static class MenuHuntPanels
             ui.Label("Text", bt, GunCaptions[i], ui.Theme.FontSizeSmall - 2, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 6f), new Vector2(size.X, 24f), bold: true);
             if (i >= GunSelection.FirstPremiumGun)
             {
-                ui.Icon("Premium", bt, ui.Coin, MenuUi.TopRight, MenuUi.TopRight, new Vector2(-6f, -6f), new Vector2(22f, 22f));
+                badges[i - GunSelection.FirstPremiumGun] = ui.Icon("Premium", bt, ui.Coin, MenuUi.TopRight, MenuUi.TopRight, new Vector2(-6f, -6f), new Vector2(22f, 22f)).SceneObject;
             }
 
             buttons[i] = button;
         }
 
+        list.AddComponent<OwnedBadges>().badges = badges;
         shop.ShortGun1 = buttons[0];
         shop.MP51 = buttons[1];
         shop.AK47 = buttons[2];

@@ -55,6 +55,24 @@ internal static class GunRoster
     /// <summary>Where the grenade is held, in the camera's space (the model is drawn at <see cref="ModelScale"/>).</summary>
     public static readonly Vector3 ThrowRest = new(0.16f, -0.1f, -0.3f);
 
+    /// <summary>
+    /// Where the right palm sits from the grip point (the top of the pistol grip), in the gun's (life-size) space:
+    /// wrapped round the grip rather than buried in the receiver.
+    /// </summary>
+    public static readonly Vector3 GripHandAt = new(0f, -0.04f, 0.015f);
+
+    /// <summary>Turn of the right hand on the grip: the forearm drops back towards the right shoulder.</summary>
+    public static readonly Quaternion GripHandTurn = HolderClips.Turn(10f, 0f, 0f);
+
+    /// <summary>How far below the support point the left palm sits, so the fingers cup the fore-end from beneath.</summary>
+    public static readonly Vector3 SupportHandAt = new(0f, -0.03f, 0f);
+
+    /// <summary>Turn of the left hand under the fore-end: the forearm reaches back and down across to the left shoulder.</summary>
+    public static readonly Quaternion SupportHandTurn = HolderClips.Turn(20f, -30f, 0f);
+
+    /// <summary>Where the right palm sits under the held grenade, in the grenade's (life-size) space.</summary>
+    public static readonly Vector3 GrenadePalm = new(0f, -0.05f, 0f);
+
     public static void Author(int index, WeaponBehavior w)
     {
         switch (index)

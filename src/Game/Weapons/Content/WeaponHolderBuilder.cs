@@ -62,7 +62,9 @@ public static class WeaponHolderBuilder
             GunRoster.Author(i, weapon);
             weapon.bulletMask = mask;
             weapon.shellRBPoolIndex = shellIndex;
-            FitArtGun(weapon, models.BuildGunOn(host, GunNames[i], weapon.weaponMesh), sounds);
+            var gun = models.BuildGunOn(host, GunNames[i], weapon.weaponMesh);
+            FitArtGun(weapon, gun, sounds);
+            HoldWithHands(host, models, gun);
             if (i is 4 or 5)
             {
                 weapon.ScopeImage = scope;
@@ -79,6 +81,7 @@ public static class WeaponHolderBuilder
         grenade.fireSnd = sounds.BowRelease();
         grenade.noammoSnd = sounds.EmptyClick();
         GrenadeModel(host, grenade);
+        ThrowingHand(host, models, grenade.weaponMesh);
 
         inventory.grenadeOrder = [grenade.SceneObject];
         inventory.firstWeapon = firstWeapon;
@@ -240,6 +243,27 @@ public static class WeaponHolderBuilder
         // Tracers leave from the muzzle as it sits in view.
         var muzzle = GunRoster.HipGrip + (gun.Muzzle.Transform.LocalPosition * scale);
         weapon.tracerOffset = new Vector3(muzzle.X, muzzle.Y, -muzzle.Z - weapon.smokeForward);
+    }
+
+    /// <summary>
+    /// Puts the arms on a built gun: under its animated pivot, so they share every rest, aim, sprint, kick and
+    /// reload pose, with the right hand on the grip and the left at the support point.
+    /// </summary>
+    private static void HoldWithHands(GameHost host, WeaponModelBuilder models, GunModel gun)
+    {
+        var arms = models.BuildArms(host, gun.Pivot.Transform);
+        arms.Left.Transform.LocalPosition = gun.SupportHand.Transform.LocalPosition + GunRoster.SupportHandAt;
+        arms.Left.Transform.LocalRotation = GunRoster.SupportHandTurn;
+        arms.Right.Transform.LocalPosition = GunRoster.GripHandAt;
+        arms.Right.Transform.LocalRotation = GunRoster.GripHandTurn;
+    }
+
+    /// <summary>The grenade sits in the right palm; the left hand has nothing to do.</summary>
+    private static void ThrowingHand(GameHost host, WeaponModelBuilder models, SceneObject grenadeModel)
+    {
+        var arms = models.BuildArms(host, grenadeModel.Transform);
+        arms.Right.Transform.LocalPosition = GunRoster.GrenadePalm;
+        arms.Left.SetActive(false);
     }
 
     /// <summary>
