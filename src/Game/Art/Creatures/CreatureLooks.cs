@@ -198,18 +198,4 @@ public static class CreatureLooks
     ];
 
     public static CreatureLook For(CreatureKind kind) => All[(int)kind];
-
-    /// <summary>The dinosaur hunted under a quarry code ("Zebra" is the Stegosaurus ...), or null for another text.</summary>
-    public static CreatureLook? ForQuarryCode(string code) => code switch
-    {
-        "Zebra" => Stegosaurus,
-        "Boar" => Ankylosaurus,
-        "Bear" => Spinosaurus,
-        "Elephant" => Trinosaurus,
-        "Lion" => Triceratops,
-        "Rhino" => Apatosaurus,
-        "Stag" => TRex,
-        "Wolf" => Velociraptor,
-        _ => null,
-    };
 }

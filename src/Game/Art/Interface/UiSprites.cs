@@ -52,17 +52,6 @@ public static class UiSprites
         return c.ToTexture("Circle");
     }
 
-    /// <summary>The base of an on-screen stick: a see-through disc inside a ring.</summary>
-    public static Texture StickBase(int size, Color color)
-    {
-        var c = new Canvas(size, size);
-        var center = new Vector2(size * 0.5f);
-        var r = (size * 0.5f) - 2f;
-        c.Fill(p => Canvas.Circle(p, center, r), color.WithAlpha(color.A * 0.25f));
-        c.Fill(p => MathF.Abs(Canvas.Circle(p, center, r - 2f)) - 2f, color);
-        return c.ToTexture("Stick Base");
-    }
-
     /// <summary>Four ticks round a gap and a centre dot.</summary>
     public static Texture Crosshair(int size, Color color)
     {
