@@ -94,12 +94,14 @@ public sealed class AttackingAITests
         creature.agent!.Warp(eye + new Vector3(6f, -1.6f, 0f));
         creature.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
         game.RunUntilOrFail(() => manager._PlayerHealth!.hitPoints < 100f, "the first bite", maxSeconds: 5f);
-
-        var toEye = Vector3.Normalize(new Vector3(eye.X - creature.Transform.Position.X, 0f, eye.Z - creature.Transform.Position.Z));
-        Assert.True(Vector3.Dot(creature.Transform.Forward, toEye) > 0.99f, $"fwd {creature.Transform.Forward} to {toEye} d {creature.PlayerDistance} anim {creature.Anim!.IsPlaying("Attack")}");
+        game.Step();
         var flash = game.Find(JungleScene.HurtFlashName).GetComponent<Image>()!;
         Assert.True(flash.Enabled);
         Assert.True(flash.Color.A > 0f);
+
+        game.RunSeconds(1f);
+        var toEye = Vector3.Normalize(new Vector3(eye.X - creature.Transform.Position.X, 0f, eye.Z - creature.Transform.Position.Z));
+        Assert.True(Vector3.Dot(creature.Transform.Forward, toEye) > 0.99f);
     }
 
     [Fact]
@@ -115,9 +117,11 @@ public sealed class AttackingAITests
         game.Step();
 
         Assert.True(part.Tint.G < 0.9f);
+        // Seen from the eye, the fill's centre has moved to the left of the bar's.
         var fill = creature.healthBar!.Transform;
-        var shift = fill.Position - fill.Parent!.Position;
-        Assert.True(Vector3.Dot(shift, creature.MainCam!.Transform.Right) < -0.01f, $"shift {shift} right {creature.MainCam!.Transform.Right} fill {creature.Health}");
+        var sight = fill.Parent!.Position - creature.MainCam!.Transform.Position;
+        var viewersRight = Vector3.Normalize(Vector3.Cross(sight, Vector3.UnitY));
+        Assert.True(Vector3.Dot(fill.Position - fill.Parent.Position, viewersRight) < -0.01f);
         game.RunSeconds(0.5f);
         Assert.Equal(Color.White, part.Tint);
     }

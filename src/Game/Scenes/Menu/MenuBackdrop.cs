@@ -24,6 +24,8 @@ internal static class MenuBackdrop
     private static readonly Vector3 LookAt = new(-6f, 3f, -70f);
 
     private const int MeadowPatches = 6;
+
+    /// <summary>Tufts per patch: the meadow is most of what the menu draws, so it is kept thin.</summary>
     private const int MeadowTufts = 90;
 
     /// <summary>Ground closer ahead than this (metres) is below the camera's view.</summary>
@@ -161,11 +163,8 @@ internal static class MenuBackdrop
     private static void Meadow(GameHost host, HeightField field)
     {
         var random = new ArtRandom(29);
-        var tufts = new[]
-        {
-            Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.GrassTuft(1), Plants.GrassTuft(2),
-            Plants.Fern(1), Plants.Fern(2), Plants.Bush(1), Plants.Bush(2),
-        };
+        var grass = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3) };
+        var tufts = new[] { grass[0], grass[1], grass[2], grass[0], grass[1], Plants.Fern(1), Plants.Fern(2), Plants.Bush(1), Plants.Bush(2) };
         var material = ArtMaterials.Vertex("Menu Meadow");
         var parent = host.Create("Meadow").Transform;
         var parts = new List<MeshPart>(MeadowTufts);

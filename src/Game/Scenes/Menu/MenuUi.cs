@@ -24,14 +24,14 @@ internal sealed class MenuUi
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
 
-    /// <summary>Sprites of more pixels than this are painted at half size.</summary>
-    private const int LargeSprite = 12_000;
-
     /// <summary>Size of a gun's picture on its shop button.</summary>
     public static readonly Vector2 GunPictureSize = new(150f, 44f);
 
     /// <summary>Size of the rifle on the hunting mode's button.</summary>
     public static readonly Vector2 HuntingEmblemSize = new(240f, 64f);
+
+    /// <summary>Sprites of more pixels than this are painted at half size.</summary>
+    private const int LargeSprite = 12_000;
 
     /// <summary>The gun whose outline marks the hunting mode.</summary>
     private const int HuntingEmblemGun = 4;
@@ -241,19 +241,6 @@ internal sealed class MenuUi
         return bar;
     }
 
-    private static Texture[] PaintGuns(Color text)
-    {
-        var names = WeaponModelBuilder.GunNames;
-        var pictures = new Texture[names.Count + 1];
-        for (var i = 0; i < names.Count; i++)
-        {
-            pictures[i] = UiSprites.GunSilhouette(names[i], (int)GunPictureSize.X, (int)GunPictureSize.Y, text);
-        }
-
-        pictures[^1] = UiSprites.GunSilhouette(names[HuntingEmblemGun], (int)HuntingEmblemSize.X, (int)HuntingEmblemSize.Y, text.WithAlpha(0.8f));
-        return pictures;
-    }
-
     /// <summary>A rounded picture of <paramref name="size"/> in <paramref name="color"/>: "panel" has a border, "button" a lit face.</summary>
     public Texture Sprite(string kind, Vector2 size, Color color)
     {
@@ -273,5 +260,18 @@ internal sealed class MenuUi
         }
 
         return sprite;
+    }
+
+    private static Texture[] PaintGuns(Color text)
+    {
+        var names = WeaponModelBuilder.GunNames;
+        var pictures = new Texture[names.Count + 1];
+        for (var i = 0; i < names.Count; i++)
+        {
+            pictures[i] = UiSprites.GunSilhouette(names[i], (int)GunPictureSize.X, (int)GunPictureSize.Y, text);
+        }
+
+        pictures[^1] = UiSprites.GunSilhouette(names[HuntingEmblemGun], (int)HuntingEmblemSize.X, (int)HuntingEmblemSize.Y, text.WithAlpha(0.8f));
+        return pictures;
     }
 }
