@@ -4,14 +4,17 @@ using PrimalHunt.Engine.Rendering;
 namespace PrimalHunt.Game.Frontend;
 
 /// <summary>
-/// A 3D score text that rises along its own up axis, grows and is gone after two seconds. Speeds and sizes are in
-/// font units of <see cref="FontUnit"/> metres: the text grows by 3 units every frame, so its final size depends on
-/// the frame rate, while its life does not.
+/// A 3D score text that rises along its own up axis, grows and is gone after two seconds. The rise is in units of
+/// <see cref="FontUnit"/> metres a second; the text grows by 3 size steps of <see cref="SizeStep"/> metres every
+/// frame, so its final size depends on the frame rate, while its life does not.
 /// </summary>
 public abstract class FloatingScoreText : Behaviour
 {
     /// <summary>One font unit in metres.</summary>
     public const float FontUnit = 0.01f;
+
+    /// <summary>One step of growth in metres: small, so a popup next to the player stays readable, not a wall of text.</summary>
+    public const float SizeStep = 0.002f;
 
     public const float Lifetime = 2f;
 
@@ -36,7 +39,7 @@ public abstract class FloatingScoreText : Behaviour
         text ??= GetComponent<Text3D>();
         if (text is not null)
         {
-            text.Size += 3f * FontUnit;
+            text.Size += 3f * SizeStep;
         }
 
         if (timer > Lifetime)

@@ -52,7 +52,7 @@ public sealed class SmallComponentsTests
         var lasted = frames * frame;
         Assert.InRange(lasted, 2f, 2f + (2f * frame));
         Assert.True(popup.Transform.Position.Y > 0.9f);
-        Assert.Equal(0.2f + (3f * FloatingScoreText.FontUnit * frames), popup.GetComponent<Text3D>()!.Size, 3);
+        Assert.Equal(0.2f + (3f * FloatingScoreText.SizeStep * frames), popup.GetComponent<Text3D>()!.Size, 3);
     }
 
     [Theory]
