@@ -17,12 +17,18 @@ public sealed class CoreBench : IBenchGroup
             host.Create("ticker " + i).AddComponent<Spinner>();
         }
 
-        host.Step(1f / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var ms = BenchReport.MedianMilliseconds(() => host.Step(1f / 60f), runs: 101);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Figure("core.frame_2000_behaviours", ms, "ms");
-        report.Figure("core.allocated_per_frame", allocated / 107.0, "bytes");
+
+        // Counted apart from the timing, whose own sample buffer would show up as allocation.
+        const int frames = 300;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        report.Figure("core.allocated_per_frame", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames, "bytes");
         Directory.Delete(folder, recursive: true);
     }
 
