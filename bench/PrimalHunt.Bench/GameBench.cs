@@ -1,4 +1,3 @@
-using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
@@ -19,7 +18,7 @@ public sealed class GameBench : IBenchGroup
         try
         {
             using var host = new GameHost(
-                new HostOptions { DataFolder = folder, Seed = 3, LogToStderr = false, LogToFile = false, AudioDevice = new RecordingAudioDevice() },
+                new HostOptions { DataFolder = folder, Seed = 3, LogToStderr = false, LogToFile = false },
                 GameScenes.CreateRegistry());
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             HuntingLaunch.Apply(host, "Rhino", 20);
