@@ -18,19 +18,21 @@ public sealed class ProvingGroundControlsTests
     public void TheTouchControlsComeUpWithAFingerAndGoSoonAfterTheKeyboardTakesOver()
     {
         using var game = Started();
-        var visibility = game.FindComponent<TouchControlsVisibility>();
-        Assert.Equal(2, visibility.controls.Length);
-        Assert.All(visibility.controls, c => Assert.False(c.ActiveSelf));
+        // The ground's own stick and pad, and the weapons' touch buttons, each with their own switch.
+        var switches = game.Host.FindComponents<TouchControlsVisibility>();
+        var controls = switches.SelectMany(v => v.controls).ToArray();
+        Assert.Equal(2, controls.Length);
+        Assert.All(controls, c => Assert.False(c.ActiveSelf));
 
         game.Host.Input.SetTouch(1, new Vector2(300f, 300f));
         game.Step(2);
         game.Host.Input.EndTouch(1);
         game.Step(1);
-        Assert.All(visibility.controls, c => Assert.True(c.ActiveSelf));
+        Assert.All(controls, c => Assert.True(c.ActiveSelf));
 
         // A touch-only player keeps them however long the fingers rest.
         game.RunSeconds(5f);
-        Assert.True(visibility.Showing);
+        Assert.All(switches, v => Assert.True(v.Showing));
 
         game.Host.Input.SetTouch(2, new Vector2(300f, 300f));
         game.Step(1);
@@ -38,10 +40,10 @@ public sealed class ProvingGroundControlsTests
         game.RunSeconds(1f);
         game.Host.Input.SetKey(Key.W, true);
         game.RunSeconds(1f);
-        Assert.True(visibility.Showing);
+        Assert.All(switches, v => Assert.True(v.Showing));
         game.RunSeconds(1.2f);
-        Assert.False(visibility.Showing);
-        Assert.All(visibility.controls, c => Assert.False(c.ActiveSelf));
+        Assert.All(switches, v => Assert.False(v.Showing));
+        Assert.All(controls, c => Assert.False(c.ActiveSelf));
     }
 
     [Fact]

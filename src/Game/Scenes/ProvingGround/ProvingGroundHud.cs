@@ -5,7 +5,6 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
-using PrimalHunt.Game.Weapons.Content;
 using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Scenes.ProvingGround;
@@ -50,11 +49,7 @@ public static class ProvingGroundHud
         label.FontSize = 14;
         label.RaycastTarget = false;
 
-        var visibility = Controls(host);
-        if (host.Find(WeaponHudBuilder.HudName) is { } weaponsHud)
-        {
-            visibility.controls = [.. visibility.controls, WeaponHudBuilder.TouchButtons(weaponsHud)];
-        }
+        Controls(host);
 
         var paused = Element(host, hud, "Paused Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(600f, 60f), new Vector2(0.5f, 0.5f)).AddComponent<Text>();
         paused.Content = "PAUSED - CLICK TO PLAY";

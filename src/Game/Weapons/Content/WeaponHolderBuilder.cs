@@ -13,6 +13,7 @@ using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Weapons;
+using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Weapons.Content;
 
@@ -48,6 +49,9 @@ public static class WeaponHolderBuilder
         var inventory = holder.GetComponent<PlayerWeapons>()!;
         var hud = WeaponHudBuilder.Build(host, controller, WeaponHudSprites.Make());
         var scope = WeaponHudBuilder.ScopeOverlay(hud);
+
+        // The zoom, reload and fire-mode buttons are for touch play; with mouse and keyboard they stay out of sight.
+        hud.AddComponent<TouchControlsVisibility>().controls = [WeaponHudBuilder.TouchButtons(hud)];
 
         var pool = controller.pool ??= host.Create("Weapon Pool").AddComponent<ObjectPool>();
         var shellIndex = AddTemplate(pool, ShellTemplate(host, sounds));
