@@ -30,8 +30,6 @@ public sealed class AttackingAI : Behaviour
     private const float ChaseDistance = 60f;
     private const float SurvivalChaseDistance = 40f;
     private const float AttackDistance = 10f;
-    private const float WaypointReach = 5f;
-    private const float WanderThreshold = 10f;
     private const float RemoveDelay = 5f;
     private const string FastWalkerName = "Apatosaurus(Clone)";
     private const float TurnSpeed = 120f;
@@ -239,35 +237,14 @@ public sealed class AttackingAI : Behaviour
 
     private void Wander()
     {
-        var target = WayPoints[index];
-        if (target is null)
+        switch (WaypointWander.Step(Transform.Position, WayPoints, WaypointCount, ref index, ref AnimTime, agent, Time.DeltaTime, Random))
         {
-            return;
-        }
-
-        var d = Vector3.Distance(Transform.Position, target.Transform.Position);
-        if (d > WaypointReach && AnimTime > WanderThreshold)
-        {
-            agent?.SetDestination(target.Transform.Position);
-            walk();
-            AnimTime += Time.DeltaTime * 0.5f;
-        }
-        else if (d < WaypointReach && AnimTime > WanderThreshold)
-        {
-            agent?.SetDestination(Transform.Position);
-            AnimTime -= Time.DeltaTime;
-            Idle1();
-        }
-        else if (AnimTime < WanderThreshold && d != WaypointReach)
-        {
-            AnimTime += Time.DeltaTime * 0.5f;
-            index = Random.Range(0, WaypointCount);
-            walk();
-            var next = WayPoints[index];
-            if (next is not null)
-            {
-                agent?.SetDestination(next.Transform.Position);
-            }
+            case WanderStep.Walk:
+                walk();
+                break;
+            case WanderStep.Idle:
+                Idle1();
+                break;
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Navigation;
@@ -19,8 +18,6 @@ public sealed class OtherAnimalAI : Behaviour
     public const string WrongAnimalText = "Ooop! YOU HAVE NOT KILLED THE SELECTED ANIMAL ";
 
     private const int WaypointCount = 7;
-    private const float WaypointReach = 5f;
-    private const float WanderThreshold = 10f;
 
     private static readonly string[] WaypointNames = MakeWaypointNames();
 
@@ -119,35 +116,14 @@ public sealed class OtherAnimalAI : Behaviour
             return;
         }
 
-        var target = WayPoints[index];
-        if (target is null)
+        switch (WaypointWander.Step(Transform.Position, WayPoints, WaypointCount, ref index, ref AnimTime, agent, Time.DeltaTime, Random))
         {
-            return;
-        }
-
-        var d = Vector3.Distance(Transform.Position, target.Transform.Position);
-        if (d > WaypointReach && AnimTime > WanderThreshold)
-        {
-            agent?.SetDestination(target.Transform.Position);
-            walk();
-            AnimTime += Time.DeltaTime * 0.5f;
-        }
-        else if (d < WaypointReach && AnimTime > WanderThreshold)
-        {
-            agent?.SetDestination(Transform.Position);
-            AnimTime -= Time.DeltaTime;
-            Idle1();
-        }
-        else if (AnimTime < WanderThreshold && d != WaypointReach)
-        {
-            AnimTime += Time.DeltaTime * 0.5f;
-            index = Random.Range(0, WaypointCount);
-            walk();
-            var next = WayPoints[index];
-            if (next is not null)
-            {
-                agent?.SetDestination(next.Transform.Position);
-            }
+            case WanderStep.Walk:
+                walk();
+                break;
+            case WanderStep.Idle:
+                Idle1();
+                break;
         }
     }
 
