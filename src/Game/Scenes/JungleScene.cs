@@ -39,7 +39,7 @@ public static class JungleScene
     public static void Build(GameHost host)
     {
         var layout = new JungleLayout();
-        Sky(host);
+        OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);
         var markers = JungleMarkers.Build(host, layout);
         var player = JunglePlayer.Build(host, layout, out var camera);
@@ -109,27 +109,6 @@ public static class JungleScene
             WaterLevel = layout.WaterLevel,
             ObstacleLayers = LayerMask.Everything.Without(JunglePlayer.PlayerLayer),
         });
-    }
-
-    private static void Sky(GameHost host)
-    {
-        // A cool sky fill against a warm, low afternoon sun from the hunter's left: slopes turned away fall into
-        // blue shade, and the haze is the horizon's own colour so the far hills melt into the sky.
-        var look = host.Rendering;
-        look.Ambient = new Color(0.33f, 0.39f, 0.5f);
-        look.FogEnabled = true;
-        look.FogColor = new Color(0.66f, 0.73f, 0.78f);
-        look.FogStart = 25f;
-        look.FogEnd = 210f;
-        look.SkyTop = new Color(0.22f, 0.41f, 0.7f);
-        look.SkyHorizon = new Color(0.66f, 0.73f, 0.78f);
-
-        var sun = host.Create("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Kind = LightKind.Directional;
-        light.Color = new Color(1f, 0.85f, 0.66f);
-        light.Intensity = 1.05f;
-        sun.Transform.LookAt(new Vector3(0.7f, -0.62f, -0.35f));
     }
 
     private static void BuildFade(GameHost host, PlayerController controller)

@@ -35,19 +35,10 @@ public static class ProvingGroundScene
 
     public static void Build(GameHost host)
     {
-        host.Rendering.Ambient = new Color(0.45f, 0.48f, 0.52f);
-        host.Rendering.FogColor = new Color(0.7f, 0.77f, 0.82f);
-        host.Rendering.FogStart = 30f;
-        host.Rendering.FogEnd = 140f;
+        OutdoorLight.Apply(host, fogStart: 30f, fogEnd: 140f);
 
         // The mouse looks around here; nothing on this ground needs a free cursor.
         host.Rendering.CursorLocked = true;
-
-        var sun = host.Create("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.1f;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        sun.Transform.LookAt(new Vector3(0.35f, -1f, -0.5f));
 
         var field = Ground(host);
         float GroundAt(float x, float z) => field.HeightAt(x, z);
