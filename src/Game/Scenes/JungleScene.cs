@@ -101,7 +101,8 @@ public static class JungleScene
 
         host.Navigation.Build(new NavBuildSettings
         {
-            CellSize = 1f,
+            // Half the creatures' radius: obstacles are tested at cell centres, so coarser cells let paths cut corners.
+            CellSize = 0.4f,
             AgentRadius = 0.8f,
             AgentHeight = 2f,
             StepHeight = 0.5f,
