@@ -9,5 +9,9 @@ public sealed class RecordingLauncher : IProcessLauncher
 
     public IReadOnlyList<(string Program, string Argument)> Started => started;
 
-    public void Start(string program, string argument) => started.Add((program, argument));
+    public Task<int> Start(string program, string argument)
+    {
+        started.Add((program, argument));
+        return Task.FromResult(0);
+    }
 }
