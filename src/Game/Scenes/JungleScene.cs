@@ -17,6 +17,7 @@ using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
+using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
 
@@ -38,6 +39,7 @@ public static class JungleScene
 
     public static void Build(GameHost host)
     {
+        host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new JungleLayout();
         OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);

@@ -9,8 +9,16 @@ public sealed class RecordingLauncher : IProcessLauncher
 
     public IReadOnlyList<(string Program, string Argument)> Started => started;
 
+    /// <summary>Set to act as a system with no handler to start.</summary>
+    public bool Fail { get; set; }
+
     public Task<int> Start(string program, string argument)
     {
+        if (Fail)
+        {
+            throw new InvalidOperationException($"no program {program}");
+        }
+
         started.Add((program, argument));
         return Task.FromResult(0);
     }
