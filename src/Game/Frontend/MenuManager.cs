@@ -87,12 +87,6 @@ public class MenuManager : Behaviour
     /// <summary>The quarry kind currently selected.</summary>
     public AllDinosaurus allDinosaurus;
 
-    /// <summary>The store the links open, and the ids and names they carry.</summary>
-    public string storeHost = "https://play.google.com";
-    public string gameStoreId = "com.kestrelbay.primalhunt";
-    public string developerName = "Kestrel Bay Games";
-    public string otherGameStoreId = "com.kestrelbay.primalarchery";
-
     private readonly int[] shownCash = [int.MinValue, int.MinValue, int.MinValue];
 
     /// <summary>The panel to go back to when a scene cannot be loaded.</summary>
@@ -238,13 +232,13 @@ public class MenuManager : Behaviour
     public void ExitAdvert() => Host.Services.Advertising.ShowInterstitial();
 
     /// <summary>Opens the game's page in the store, to rate it.</summary>
-    public void rateus() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/details", gameStoreId));
+    public void rateus() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage());
 
     /// <summary>Opens the maker's page in the store.</summary>
-    public void MoreGames() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/developer", developerName));
+    public void MoreGames() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).DeveloperPage());
 
     /// <summary>Opens another game's page in the store.</summary>
-    public void CrossGames() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/details", otherGameStoreId));
+    public void CrossGames() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).OtherGamePage());
 
     protected override void OnCreated() => instance = this;
 
@@ -411,9 +405,6 @@ public class MenuManager : Behaviour
             Audio?.PlayOneShot(clip, 1f);
         }
     }
-
-    private string StoreAddress(string path, string id) =>
-        storeHost + path + "?id=" + Uri.EscapeDataString(id) + "&hl=en";
 
     private void Report(string modeEvent)
     {

@@ -7,6 +7,7 @@ using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Scenes.Menu;
 
@@ -49,7 +50,7 @@ internal static class MenuInterface
         var root = canvasObject.Transform;
         var menu = parts.Menu;
 
-        menu.Menupanel = MainPanel(ui, root, menu);
+        menu.Menupanel = MainPanel(ui, root, menu, parts.Share);
         menu.ModeSelection = ModePanel(ui, root, menu, parts.Carousel, host.Scenes.Registry);
         menu.AnimalSelectionPanel = MenuHuntPanels.QuarryPanel(ui, root, menu, parts.Quarry);
         menu.GunSlectionPanel = MenuHuntPanels.GunPanel(ui, root, menu, parts.Shop);
@@ -73,7 +74,7 @@ internal static class MenuInterface
         action();
     };
 
-    private static SceneObject MainPanel(MenuUi ui, Transform root, MenuManager menu)
+    private static SceneObject MainPanel(MenuUi ui, Transform root, MenuManager menu, Share share)
     {
         var panel = ui.Panel(MenuManager.MenuPanelName, root);
         var t = panel.Transform;
@@ -94,6 +95,7 @@ internal static class MenuInterface
             menu.escap();
             menu.ExitAdvert();
         }));
+        ui.Button("Share Button", t, "SHARE", MenuUi.BottomRight, MenuUi.BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 64f), Forward(menu, share.shareText));
         return panel;
     }
 
