@@ -27,9 +27,6 @@ public class MenuManager : Behaviour
     public const string LoadingPanelName = "LoadingPanel";
     public const string ModeSelectionName = "ModeSelection";
 
-    public const string SurvivalScene = "Survival Mode";
-    public const string ArcheryScene = "TDArchery";
-
     /// <summary>How long the forbidden-choice warning stays, in seconds of game time.</summary>
     public const float WarningSeconds = 2f;
 
@@ -206,14 +203,14 @@ public class MenuManager : Behaviour
     public void SurvivalModeButton()
     {
         PanelSelect(LoadingPanelName);
-        StartSequence(LoadingScene(SurvivalScene));
+        StartSequence(LoadingScene(SceneList.Survival));
         Report("Survival Played");
     }
 
     public void ArcheryMode()
     {
         PanelSelect(LoadingPanelName);
-        StartSequence(LoadingScene(ArcheryScene));
+        StartSequence(LoadingScene(SceneList.Archery));
     }
 
     public void BackOnMode() => Preferences.SetInt(Prefs.SurMode, 0);

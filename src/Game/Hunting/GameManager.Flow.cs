@@ -4,7 +4,6 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
-using PrimalHunt.Game.Scenes;
 using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 
@@ -19,7 +18,6 @@ public sealed partial class GameManager
     public const string GameOverPanelName = "GameOverPanel";
     public const string LoadingPanelName = "LoadingPanel";
 
-    private const int SurvivalScenePosition = 3;
     private const float EndPanelDelay = 3f;
 
     /// <summary>The game's store page, opened by the rate buttons.</summary>
@@ -323,7 +321,7 @@ public sealed partial class GameManager
         GamePanelSelect(LoadingPanelName);
         Host.Audio.Paused = false;
         Click();
-        Scenes.LoadAsync(GameScenes.Menu);
+        Scenes.LoadAsync(SceneList.Menu);
     }
 
     private void Click() => PlayOnce(ButtonPress);
@@ -340,7 +338,7 @@ public sealed partial class GameManager
     {
         var reporter = FireBaseManager.Instance;
         var live = reporter is not null && reporter.IsAttached && reporter.Host == Host && SceneObject.IsAlive(reporter.SceneObject);
-        if (Scenes.ActivePosition == SurvivalScenePosition)
+        if (Scenes.ActivePosition == SceneList.SurvivalPosition)
         {
             if (live)
             {

@@ -22,8 +22,6 @@ namespace PrimalHunt.Game.Weapons;
 /// </summary>
 public sealed class PlayerWeapons : Behaviour
 {
-    public const string SurvivalSceneName = "Survival Mode";
-
     private const float SwitchWindow = 0.87f;
     private const float SprintSwitchWindow = 0.44f;
 
@@ -94,7 +92,7 @@ public sealed class PlayerWeapons : Behaviour
         MovementComponent = playerObj.GetComponent<MovementController>()!;
         PlayerControllerComponent = playerObj.GetComponent<PlayerController>()!;
         AimingComponent = playerObj.GetComponent<AimingController>()!;
-        var mainCamera = Host.FindWithTag("MainCamera");
+        var mainCamera = Host.FindWithTag(GameTags.MainCamera);
         mainCameraTransform = mainCamera?.Transform;
         CameraComponent = mainCamera?.GetComponent<CameraController>()!;
         cameraAnimation = mainCamera?.GetComponent<ClipPlayer>();
@@ -164,7 +162,7 @@ public sealed class PlayerWeapons : Behaviour
             }
         }
 
-        if (Scenes.ActiveName == SurvivalSceneName)
+        if (Scenes.ActiveName == SceneList.Survival)
         {
             IsWeaponUnlock("Shotgun", true);
             IsWeaponUnlock("MP5", true);

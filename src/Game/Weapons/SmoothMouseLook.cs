@@ -68,7 +68,7 @@ public sealed class SmoothMouseLook : Behaviour
 
     protected override void OnStart()
     {
-        cameraController = Host.FindWithTag("MainCamera")?.GetComponent<CameraController>();
+        cameraController = Host.FindWithTag(GameTags.MainCamera)?.GetComponent<CameraController>();
         if (cameraController?.playerObj is { } player)
         {
             playerObj = player;

@@ -17,7 +17,7 @@ public sealed class LevelFlowTests
         var manager = HuntingLevel.Start(game, "Zebra", 3);
         var creature = game.Host.FindComponents<AttackingAI>()[0];
 
-        HuntingLevel.ShootBody(manager, creature);
+        HuntingLevel.ShootBody(creature);
 
         Assert.Equal((1, 1, 0), (GameManager.AnimalKilled, GameManager.BodyShots, GameManager.HeadShots));
         Assert.Equal(20, manager.Score);
@@ -46,8 +46,8 @@ public sealed class LevelFlowTests
         var creatures = game.Host.FindComponents<AttackingAI>();
         creatures[1].increaseKilledAnimals = false;
 
-        HuntingLevel.ShootHead(manager, creatures[0]);
-        HuntingLevel.ShootHead(manager, creatures[1]);
+        HuntingLevel.ShootHead(creatures[0]);
+        HuntingLevel.ShootHead(creatures[1]);
 
         Assert.Equal((1, 2, 0), (GameManager.AnimalKilled, GameManager.HeadShots, GameManager.BodyShots));
         Assert.Equal(80, manager.Score);
@@ -63,7 +63,7 @@ public sealed class LevelFlowTests
         var manager = HuntingLevel.Start(game, "Bear", 12);
         var creature = game.Host.FindComponents<AttackingAI>()[0];
 
-        HuntingLevel.ShootBody(manager, creature);
+        HuntingLevel.ShootBody(creature);
 
         Assert.True(creature.Enabled);
         Assert.Equal(1f - 0.07f, creature.Health, 4);

@@ -5,6 +5,7 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.Scenes;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 
 namespace PrimalHunt.Game.Scenes.Menu;
@@ -122,8 +123,8 @@ internal static class MenuInterface
         }));
         // A mode whose scene is missing from this build is shown as coming soon and cannot be pressed. Survival
         // then is not handed to the menu either, so its unlock cannot make a button that leads nowhere pressable.
-        var survivalThere = scenes.TryGet(MenuManager.SurvivalScene, out _);
-        var archeryThere = scenes.TryGet(MenuManager.ArcheryScene, out _);
+        var survivalThere = scenes.TryGet(SceneList.Survival, out _);
+        var archeryThere = scenes.TryGet(SceneList.Archery, out _);
         var survival = ModeButton(ui, content.Transform, "Survival Button", 1, Color.FromHex(0x8A3A24), "SURVIVAL", "They keep coming", sight, Forward(menu, menu.SurvivalModeButton), survivalThere ? SurvivalLockedNote : ComingSoonNote);
         var archery = ModeButton(ui, content.Transform, "Archery Button", 2, Color.FromHex(0x2E5A7A), "ARCHERY", "Defend the tower", target, Forward(menu, menu.ArcheryMode), archeryThere ? null : ComingSoonNote);
         menu.SurvivalButton = survivalThere ? survival : null;
