@@ -22,6 +22,7 @@ internal static class MenuInterface
     public const string SoundSliderName = "Sound Slider";
     public const string SensitivitySliderName = "Sensitivity Slider";
     public const string ModeStripName = "Mode Strip";
+    public const string BackButtonName = "Back Button";
 
     public const float SensitivityMin = 1f;
     public const float SensitivityMax = 10f;
@@ -58,6 +59,25 @@ internal static class MenuInterface
         menu.Settingpanel = SettingsPanel(ui, root, menu, parts.Volume);
         menu.ExitPanel = ExitPanel(ui, root, menu);
         menu.LoadingPanel = LoadingPanel(ui, root, menu);
+
+        // The back key presses the way back of what shows: a message's button before its panel's.
+        var back = canvasObject.AddComponent<PanelBackKey>();
+        AddBack(back, menu.GunSlectionPanel, MenuHuntPanels.NotEnoughCashName + "/Card/Ok Button");
+        AddBack(back, menu.ModeSelection, BackButtonName);
+        AddBack(back, menu.AnimalSelectionPanel, BackButtonName);
+        AddBack(back, menu.GunSlectionPanel, BackButtonName);
+        AddBack(back, menu.LevelSelectionPanel, BackButtonName);
+        AddBack(back, menu.Settingpanel, "Settings Card/Done Button");
+        AddBack(back, menu.ExitPanel, "Exit Card/No Button");
+        AddBack(back, menu.Menupanel, "Menu Card/Quit Button");
+    }
+
+    private static void AddBack(PanelBackKey back, SceneObject? panel, string path)
+    {
+        if (panel?.Transform.Find(path)?.SceneObject.GetComponent<Button>() is { } button)
+        {
+            back.backButtons.Add(button);
+        }
     }
 
     /// <summary>A click that plays the forward sound first.</summary>
