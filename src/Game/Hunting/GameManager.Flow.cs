@@ -40,7 +40,8 @@ public sealed partial class GameManager
                 Time.TimeScale = 1f;
                 Audio?.Play();
                 Host.Audio.Paused = false;
-                Host.Audio.ListenerVolume = 1f;
+                // Back at the player's own volume, not at full: the "Sound" setting holds in the level too.
+                Host.Audio.ListenerVolume = Math.Clamp(Preferences.GetFloat(Prefs.Sound, 1f), 0f, 1f);
                 Show(GamePanel, true);
                 Show(PausePanel, false);
                 Show(CompletePanel, false);
@@ -239,7 +240,8 @@ public sealed partial class GameManager
 
     private void ShowAmmunition()
     {
-        for (var i = 0; i < Weapons.Length; i++)
+        // The guns only: a grenade in the hand has no magazine to show.
+        for (var i = 0; i < Math.Min(Weapons.Length, Guns.Count); i++)
         {
             var weapon = Weapons[i];
             if (weapon is null || !weapon.ActiveInHierarchy)
