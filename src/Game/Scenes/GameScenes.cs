@@ -16,6 +16,8 @@ public static class GameScenes
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
         registry.Add(SceneList.Jungle, JungleScene.Build);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
+        registry.Add(SceneList.Archery, ArcheryScene.Build);
+        registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
         return registry;
     }
 }

@@ -51,7 +51,7 @@ public static class ArcheryScenery
         tower.Tag = GameTags.Tower;
         tower.Transform.Position = layout.Tower;
         var renderer = tower.AddComponent<MeshRenderer>();
-        renderer.Mesh = WatchTower.Build();
+        renderer.Mesh = WatchTower.Build(roofed: false);
         renderer.Material = ArtMaterials.Vertex("Tower");
         renderer.Dynamic = false;
 
