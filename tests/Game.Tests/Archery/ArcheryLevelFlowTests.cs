@@ -91,6 +91,8 @@ public sealed class ArcheryLevelFlowTests
         var clock = manager.TotalTime;
         Assert.True(manager.Dead);
         Assert.Null(game.Host.FindWithTag(GameTags.Tower));
+        game.Step();
+        Assert.Equal(TDDinoAI.IdleClip, PlayingClip(dino));
         game.RunSeconds(3f);
         Assert.Single(game.Host.Roots, r => r.Name == "Broken Tower(Clone)");
         Assert.Single(game.Host.Roots, r => r.Name.StartsWith("Falling ", StringComparison.Ordinal));
@@ -98,9 +100,7 @@ public sealed class ArcheryLevelFlowTests
         Assert.Equal(clock, manager.TotalTime, 3);
         Assert.Equal(1, game.Host.Log.Entries.Count(e => e.Message == "True"));
 
-        // The dinosaurs idle and then walk back up the path they came by.
-        Assert.Equal(TDDinoAI.IdleClip, PlayingClip(dino));
-        game.RunSeconds(1f);
+        // The dinosaurs idle for two seconds and then walk back up the path they came by.
         Assert.Equal(TDDinoAI.WalkClip, PlayingClip(dino));
         Assert.Equal(1f, dino.Agent!.Speed);
         game.RunUntilOrFail(() => ArcheryLevel.Showing(manager.LevelFailedPanel), "the failed panel", maxSeconds: 8f);
