@@ -74,7 +74,7 @@ public static class ArcheryInterface
         var blood = ui.Stretch("Blood Effect", root);
         var image = blood.AddComponent<Image>();
         image.Sprite = ProvingGroundArt.Vignette();
-        image.Color = new Color(0.85f, 0.05f, 0.03f, 0.85f);
+        image.Color = new Color(0.85f, 0.05f, 0.03f, 0.6f);
         image.RaycastTarget = false;
         blood.SetActive(false);
         return blood;
