@@ -151,17 +151,7 @@ public sealed class GameTestHost : IDisposable
     {
         Audio = new RecordingAudioDevice();
         Launcher = new RecordingLauncher();
-        var host = new GameHost(
-            new HostOptions
-            {
-                DataFolder = DataFolder,
-                Seed = seed,
-                LogToStderr = false,
-                LogToFile = false,
-                AudioDevice = Audio,
-                RethrowBehaviourErrors = true,
-            },
-            GameScenes.CreateRegistry());
+        var host = HeadlessHost.Create(DataFolder, seed, GameScenes.CreateRegistry(), Audio);
         host.Services.Platform.Launcher = Launcher;
         return host;
     }
