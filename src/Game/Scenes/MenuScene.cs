@@ -16,6 +16,7 @@ public static class MenuScene
     public const string ControllerName = "Menu Manager";
     public const string MusicName = "Menu Music";
     public const string CarouselName = "Mode Carousel";
+    public const string BuiltBesideName = "Built Beside";
 
     /// <summary>Premium gun prices. A level pays 20 to 40 points a kill and level n asks for about n kills, so the
     /// cheapest gun takes the first four or five levels and the dearest well over ten.</summary>
@@ -27,10 +28,8 @@ public static class MenuScene
 
     public static void Build(GameHost host)
     {
-        // The music is the slowest piece to make and needs nothing of the scene, so it is synthesized beside the
-        // build, by a bank of its own (a bank is not shared between threads; the same seed gives the same clip).
-        var musicMaking = Task.Run(() => new SoundBank().MenuMusic());
-        var ui = new MenuUi(host, new UiTheme());
+        var beside = host.Create(BuiltBesideName).AddComponent<BuiltBeside>();
+        var ui = new MenuUi(host, new UiTheme(), beside);
         var sounds = new SoundBank();
         MenuBackdrop.Build(host);
 
@@ -63,6 +62,9 @@ public static class MenuScene
 
         MenuStage.Build(host, menu, quarry, shop);
         MenuInterface.Build(host, ui, new MenuParts(menu, quarry, levels, shop, volume, carousel));
-        music.Clip = musicMaking.Result;
+
+        // The music must play from the first frame, so it is made here, by a bank of its own, which gives the
+        // same clip whatever the other banks made before.
+        music.Clip = new SoundBank().MenuMusic();
     }
 }

@@ -189,7 +189,7 @@ public class InterfaceKit
         selectable.DisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.75f);
     }
 
-    public Image Icon(string name, Transform parent, Texture texture, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    public Image Icon(string name, Transform parent, Texture? texture, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var image = Rect(name, parent, anchor, pivot, position, size).AddComponent<Image>();
         image.Sprite = texture;

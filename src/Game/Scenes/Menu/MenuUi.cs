@@ -23,17 +23,20 @@ internal sealed class MenuUi : InterfaceKit
     /// <summary>The gun whose outline marks the hunting mode.</summary>
     private const int HuntingEmblemGun = 4;
 
+    /// <summary>The images waiting for a gun outline, by the outline's index (the last is the hunting emblem).</summary>
+    private readonly List<(Image Image, int Picture)> waitingForGuns = [];
+
+    private Texture[]? gunPictures;
+
     /// <summary>
     /// The gun outlines are drawn from the guns' meshes, the slowest pictures to paint; they need nothing of the
-    /// scene, so they are painted beside the build and collected when the panels that show them are made.
+    /// scene, so <paramref name="beside"/> paints them beside the build and the images show them once painted.
     /// </summary>
-    private readonly Task<Texture[]> gunPictures;
-
-    public MenuUi(GameHost host, UiTheme theme)
+    public MenuUi(GameHost host, UiTheme theme, BuiltBeside beside)
         : base(host, theme)
     {
         var text = theme.Text;
-        gunPictures = Task.Run(() => PaintGuns(text));
+        beside.Start(() => PaintGuns(text), ShowGuns);
         Coin = UiSprites.Coin(64);
         Lock = UiSprites.Lock(96, theme.Text);
     }
@@ -42,11 +45,11 @@ internal sealed class MenuUi : InterfaceKit
 
     public Texture Lock { get; }
 
-    /// <summary>The outline of gun <paramref name="gun"/> (0 to 9) for its shop button, in the theme's text colour.</summary>
-    public Texture GunPicture(int gun) => gunPictures.Result[gun];
+    /// <summary>Shows the outline of gun <paramref name="gun"/> (0 to 9), in the theme's text colour, on <paramref name="image"/>.</summary>
+    public void ShowGunPicture(Image image, int gun) => ShowGun(image, gun);
 
-    /// <summary>A rifle's outline in the theme's text colour, a little faded, for the hunting mode's button.</summary>
-    public Texture HuntingEmblem => gunPictures.Result[^1];
+    /// <summary>Shows a rifle's outline in the theme's text colour, a little faded, on the hunting mode's <paramref name="image"/>.</summary>
+    public void ShowHuntingEmblem(Image image) => ShowGun(image, WeaponModelBuilder.GunNames.Count);
 
     /// <summary>A coin counter: a dark pill with a coin and the balance, pinned to the top-right corner.</summary>
     public Text CoinCounter(Transform parent)
@@ -58,6 +61,31 @@ internal sealed class MenuUi : InterfaceKit
         image.RaycastTarget = false;
         Icon("Coin", box.Transform, Coin, Left, Left, new Vector2(10f, 0f), new Vector2(40f, 40f));
         return Label("Cash", box.Transform, "0", Theme.FontSizeNormal, Theme.Accent, TextAlignment.MiddleRight, Right, Right, new Vector2(-18f, 0f), new Vector2(140f, 44f), bold: true);
+    }
+
+    private void ShowGun(Image image, int picture)
+    {
+        image.Enabled = gunPictures is not null;
+        if (gunPictures is not null)
+        {
+            image.Sprite = gunPictures[picture];
+        }
+        else
+        {
+            waitingForGuns.Add((image, picture));
+        }
+    }
+
+    private void ShowGuns(Texture[] pictures)
+    {
+        gunPictures = pictures;
+        foreach (var (image, picture) in waitingForGuns)
+        {
+            image.Sprite = pictures[picture];
+            image.Enabled = true;
+        }
+
+        waitingForGuns.Clear();
     }
 
     private static Texture[] PaintGuns(Color text)
