@@ -12,7 +12,7 @@ using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
-using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;

@@ -17,6 +17,7 @@ public static class MenuScene
     public const string ControllerName = "Menu Manager";
     public const string MusicName = "Menu Music";
     public const string CarouselName = "Mode Carousel";
+    public const string BuiltBesideName = "Built Beside";
 
     /// <summary>What the share button hands on, ahead of the game's store page.</summary>
     public const string ShareLine = "Hunt the giants of the lost valley with me in Primal Hunt: ";
@@ -31,11 +32,9 @@ public static class MenuScene
 
     public static void Build(GameHost host)
     {
-        // The music is the slowest piece to make and needs nothing of the scene, so it is synthesized beside the
-        // build, by a bank of its own (a bank is not shared between threads; the same seed gives the same clip).
-        var musicMaking = Task.Run(() => new SoundBank().MenuMusic());
+        var beside = host.Create(BuiltBesideName).AddComponent<BuiltBeside>();
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
-        var ui = new MenuUi(host, new UiTheme());
+        var ui = new MenuUi(host, new UiTheme(), beside);
         var sounds = new SoundBank();
         MenuBackdrop.Build(host);
 
@@ -71,6 +70,9 @@ public static class MenuScene
 
         MenuStage.Build(host, menu, quarry, shop);
         MenuInterface.Build(host, ui, new MenuParts(menu, quarry, levels, shop, volume, carousel, share));
-        music.Clip = musicMaking.Result;
+
+        // The music must play from the first frame, so it is made here, by a bank of its own, which gives the
+        // same clip whatever the other banks made before.
+        music.Clip = new SoundBank().MenuMusic();
     }
 }
