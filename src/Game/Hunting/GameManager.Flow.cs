@@ -19,9 +19,6 @@ public sealed partial class GameManager
 
     private const float EndPanelDelay = 3f;
 
-    /// <summary>The game's store page, opened by the rate buttons.</summary>
-    public string storePageAddress = "https://play.google.com/store/apps/details?id=com.kestrelbay.primalhunt";
-
     // What the labels show now, so they are only rewritten when a number changes.
     private int shownScore = int.MinValue;
     private int shownKilled = int.MinValue;
@@ -42,7 +39,8 @@ public sealed partial class GameManager
                 Time.TimeScale = 1f;
                 Audio?.Play();
                 Host.Audio.Paused = false;
-                Host.Audio.ListenerVolume = 1f;
+                // Back at the player's own volume, not at full: the "Sound" setting holds in the level too.
+                Host.Audio.ListenerVolume = Math.Clamp(Preferences.GetFloat(Prefs.Sound, 1f), 0f, 1f);
                 Show(GamePanel, true);
                 Show(PausePanel, false);
                 Show(CompletePanel, false);
@@ -165,7 +163,7 @@ public sealed partial class GameManager
     {
         Host.Audio.Paused = false;
         Click();
-        Host.Services.Platform.OpenUrl(storePageAddress);
+        Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage(inEnglish: false));
         Preferences.SetInt(Prefs.RateUs, 1);
     }
 
@@ -241,7 +239,8 @@ public sealed partial class GameManager
 
     private void ShowAmmunition()
     {
-        for (var i = 0; i < Weapons.Length; i++)
+        // The guns only: a grenade in the hand has no magazine to show.
+        for (var i = 0; i < Math.Min(Weapons.Length, Guns.Count); i++)
         {
             var weapon = Weapons[i];
             if (weapon is null || !weapon.ActiveInHierarchy)

@@ -18,6 +18,7 @@ using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
+using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
 
@@ -39,6 +40,7 @@ public static class JungleScene
 
     public static void Build(GameHost host)
     {
+        host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new JungleLayout();
         OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);

@@ -147,6 +147,15 @@ public sealed class PlayerWeapons : Behaviour
             orderBehaviors[backupWeapon].addsToTotalWeaps = false;
         }
 
+        // A gun with nothing to leave in the world would just vanish from the hands.
+        foreach (var weapon in orderBehaviors)
+        {
+            if (weapon.weaponDropObj is null)
+            {
+                weapon.droppable = false;
+            }
+        }
+
         UpdateTotalWeapons();
 
         if (sunLightObj is null)
@@ -630,10 +639,11 @@ public sealed class PlayerWeapons : Behaviour
             }
         }
 
+        // Weapon 0 is a gun here, not empty hands: holstering to it needs it owned, as any other key does.
         var direct = -1;
         if (input.holsterPress)
         {
-            direct = 0;
+            direct = orderBehaviors[0].haveWeapon ? 0 : -1;
         }
         else
         {

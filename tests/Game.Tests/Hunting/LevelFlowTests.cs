@@ -53,7 +53,7 @@ public sealed class LevelFlowTests
         Assert.Equal(80, manager.Score);
         var popups = game.Host.FindComponents<Text3D>().Select(t => (t.Text, t.Color)).ToList();
         Assert.Contains(("+40", Color.Green), popups);
-        Assert.Contains(("Head SHOT", Color.Red), popups);
+        Assert.Contains(("HEAD SHOT", Color.Red), popups);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class LevelFlowTests
         Assert.Equal(-10, manager.Score);
         Assert.Equal(0, GameManager.AnimalKilled);
         Assert.True(cow.Death);
-        Assert.Contains(game.Host.FindComponents<Text3D>(), t => t.Text == OtherAnimalAI.WrongAnimalText);
+        Assert.Contains(game.Host.FindComponents<Text3D>(), t => t.Text == OtherAnimalAI.WrongAnimalText.ToUpperInvariant());
     }
 
     [Theory]

@@ -7,6 +7,7 @@ using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Scenes.Menu;
 
@@ -21,6 +22,7 @@ internal static class MenuInterface
     public const string SoundSliderName = "Sound Slider";
     public const string SensitivitySliderName = "Sensitivity Slider";
     public const string ModeStripName = "Mode Strip";
+    public const string BackButtonName = "Back Button";
 
     public const float SensitivityMin = 1f;
     public const float SensitivityMax = 10f;
@@ -49,7 +51,7 @@ internal static class MenuInterface
         var root = canvasObject.Transform;
         var menu = parts.Menu;
 
-        menu.Menupanel = MainPanel(ui, root, menu);
+        menu.Menupanel = MainPanel(ui, root, menu, parts.Share);
         menu.ModeSelection = ModePanel(ui, root, menu, parts.Carousel, host.Scenes.Registry);
         menu.AnimalSelectionPanel = MenuHuntPanels.QuarryPanel(ui, root, menu, parts.Quarry);
         menu.GunSlectionPanel = MenuHuntPanels.GunPanel(ui, root, menu, parts.Shop);
@@ -57,6 +59,25 @@ internal static class MenuInterface
         menu.Settingpanel = SettingsPanel(ui, root, menu, parts.Volume);
         menu.ExitPanel = ExitPanel(ui, root, menu);
         menu.LoadingPanel = LoadingPanel(ui, root, menu);
+
+        // The back key presses the way back of what shows: a message's button before its panel's.
+        var back = canvasObject.AddComponent<PanelBackKey>();
+        AddBack(back, menu.GunSlectionPanel, MenuHuntPanels.NotEnoughCashName + "/Card/Ok Button");
+        AddBack(back, menu.ModeSelection, BackButtonName);
+        AddBack(back, menu.AnimalSelectionPanel, BackButtonName);
+        AddBack(back, menu.GunSlectionPanel, BackButtonName);
+        AddBack(back, menu.LevelSelectionPanel, BackButtonName);
+        AddBack(back, menu.Settingpanel, "Settings Card/Done Button");
+        AddBack(back, menu.ExitPanel, "Exit Card/No Button");
+        AddBack(back, menu.Menupanel, "Menu Card/Quit Button");
+    }
+
+    private static void AddBack(PanelBackKey back, SceneObject? panel, string path)
+    {
+        if (panel?.Transform.Find(path)?.SceneObject.GetComponent<Button>() is { } button)
+        {
+            back.backButtons.Add(button);
+        }
     }
 
     /// <summary>A click that plays the forward sound first.</summary>
@@ -73,7 +94,7 @@ internal static class MenuInterface
         action();
     };
 
-    private static SceneObject MainPanel(MenuUi ui, Transform root, MenuManager menu)
+    private static SceneObject MainPanel(MenuUi ui, Transform root, MenuManager menu, Share share)
     {
         var panel = ui.Panel(MenuManager.MenuPanelName, root);
         var t = panel.Transform;
@@ -94,6 +115,7 @@ internal static class MenuInterface
             menu.escap();
             menu.ExitAdvert();
         }));
+        ui.Button("Share Button", t, "SHARE", MenuUi.BottomRight, MenuUi.BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 64f), Forward(menu, share.shareText));
         return panel;
     }
 
