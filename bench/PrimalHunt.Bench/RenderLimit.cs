@@ -68,6 +68,8 @@ internal sealed unsafe class RenderLimit : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    public int Triangles { get; private set; }
+
     public void Draw(GameHost host, EngineCamera camera, int width, int height)
     {
         var settings = host.Rendering;
@@ -100,12 +102,14 @@ internal sealed unsafe class RenderLimit : IDisposable
         shader.Plain.SetMaterial(PrimalHunt.Engine.Rendering.Color.White, PrimalHunt.Engine.Rendering.Color.Black, false);
 
         DrawCalls = 0;
+        Triangles = 0;
         foreach (var chunk in chunks)
         {
             if (frustum.Intersects(chunk.Min, chunk.Max))
             {
                 Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
                 DrawCalls++;
+                Triangles += chunk.Mesh.TriangleCount;
             }
         }
 
@@ -114,6 +118,7 @@ internal sealed unsafe class RenderLimit : IDisposable
         {
             Raylib.DrawMesh(moving, material, Matrix4x4.Identity);
             DrawCalls++;
+            Triangles += moving.TriangleCount;
         }
 
         Rlgl.EnableColorBlend();
