@@ -26,6 +26,16 @@ public static class JungleScenery
     private const int OpenGroundTufts = 3;
     private const float ClearingRadius = 24f;
 
+    // Metres along the ground from the eye to a 40 m patch of scenery (not to the thing itself). Beyond these the
+    // fog has thinned the detail to nothing a player can see: grass is not drawn, the ground takes every second and
+    // then every fourth sample, trees take their cheaper shapes.
+    private const float GrassDistance = 40f;
+    private const float TreeDetailDistance = 80f;
+    private const int GroundQuadsPerChunk = 16;
+    private const float GroundSkirt = 1.5f;
+    private static readonly int[] GroundStrides = [1, 2, 4];
+    private static readonly float[] GroundDistances = [0f, 50f, 120f, float.PositiveInfinity];
+
     // Olive grass with straw-coloured patches: the stock greens turn lime under a full sun.
     private static readonly TerrainPalette Palette = TerrainPalette.Jungle with
     {
@@ -55,14 +65,20 @@ public static class JungleScenery
         collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
 
         var material = ArtMaterials.Vertex("Ground");
-        foreach (var chunk in TerrainMesh.BuildChunks(field, Palette, layout.WaterLevel, seed: layout.Terrain.Seed))
+        var levels = TerrainMesh.BuildDetailLevels(field, Palette, layout.WaterLevel, GroundQuadsPerChunk, GroundStrides, GroundSkirt, layout.Terrain.Seed);
+        for (var level = 0; level < levels.Count; level++)
         {
-            // Chunk vertices are in world space, so the chunks sit at the origin rather than under the ground object.
-            var piece = host.Create(chunk.Mesh.Name);
-            var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.Mesh = chunk.Mesh;
-            renderer.Material = material;
-            renderer.Dynamic = false;
+            foreach (var chunk in levels[level])
+            {
+                // Chunk vertices are in world space, so the chunks sit at the origin rather than under the ground object.
+                var piece = host.Create(chunk.Mesh.Name);
+                var renderer = piece.AddComponent<MeshRenderer>();
+                renderer.Mesh = chunk.Mesh;
+                renderer.Material = material;
+                renderer.Dynamic = false;
+                renderer.DrawFrom = GroundDistances[level];
+                renderer.DrawUntil = GroundDistances[level + 1];
+            }
         }
     }
 
@@ -92,6 +108,11 @@ public static class JungleScenery
         {
             Trees.Broadleaf(1), Trees.Broadleaf(2), Trees.Broadleaf(3), Trees.Palm(1), Trees.Palm(2), Trees.Conifer(1), Trees.Conifer(2),
         };
+        var farKinds = new[]
+        {
+            Trees.Broadleaf(1, far: true), Trees.Broadleaf(2, far: true), Trees.Broadleaf(3, far: true), Trees.Palm(1, far: true),
+            Trees.Palm(2, far: true), Trees.Conifer(1, far: true), Trees.Conifer(2, far: true),
+        };
         var parent = host.Create("Trees").Transform;
         var placed = 0;
         for (var attempt = 0; placed < TreeCount && attempt < TreeCount * 20; attempt++)
@@ -110,10 +131,17 @@ public static class JungleScenery
             tree.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
             var scale = random.Range(0.85f, 1.3f);
             tree.Transform.LocalScale = new Vector3(scale);
+            var kind = random.Range(0, kinds.Length);
             var renderer = tree.AddComponent<MeshRenderer>();
-            renderer.Mesh = kinds[random.Range(0, kinds.Length)];
+            renderer.Mesh = kinds[kind];
             renderer.Material = material;
             renderer.Dynamic = false;
+            renderer.DrawUntil = TreeDetailDistance;
+            var distant = host.Create("Tree Far", tree.Transform).AddComponent<MeshRenderer>();
+            distant.Mesh = farKinds[kind];
+            distant.Material = material;
+            distant.Dynamic = false;
+            distant.DrawFrom = TreeDetailDistance;
 
             var trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.45f;
@@ -200,6 +228,7 @@ public static class JungleScenery
             renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
             renderer.Material = material;
             renderer.Dynamic = false;
+            renderer.DrawUntil = GrassDistance;
         }
     }
 
