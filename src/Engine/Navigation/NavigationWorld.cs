@@ -177,11 +177,16 @@ public sealed class NavigationWorld
 
     internal bool LineOfSight(Vector3 a, Vector3 b) => grid?.LineOfSight(a, b) ?? false;
 
+    // Both passes run across the machine's cores: every cell is worked out on its own from read-only inputs, and
+    // the obstacle pass only ever closes cells, so the order the workers go in does not change the result.
     private static void MarkGround(NavGrid g, NavBuildSettings settings, float flatHeight)
     {
         var terrain = g.Terrain;
         var minUp = MathF.Cos(Math.Clamp(settings.MaxSlope, 0f, 90f) * (MathF.PI / 180f)) - 1e-5f;
-        for (var j = 0; j < g.Height; j++)
+
+        // The terrain's placement is worked out lazily; once here, so the workers only read it.
+        _ = terrain?.HeightAt(g.OriginX, g.OriginZ);
+        Parallel.For(0, g.Height, j =>
         {
             for (var i = 0; i < g.Width; i++)
             {
@@ -193,7 +198,7 @@ public sealed class NavigationWorld
                 g.Ground[index] = ground;
                 g.Walkable[index] = upright >= minUp && !(ground < settings.WaterLevel);
             }
-        }
+        });
     }
 
     /// <summary>Blocks every cell where an agent's upright capsule would meet an obstacle.</summary>
@@ -202,6 +207,7 @@ public sealed class NavigationWorld
         var radius = MathF.Max(0f, settings.AgentRadius);
         var lift = MathF.Max(0f, settings.StepHeight) + radius;
         var top = MathF.Max(lift, settings.AgentHeight - radius);
+        var shapes = new List<WorldShape>();
         foreach (var c in Host.FindComponents<Collider>())
         {
             if (c is HeightFieldCollider || c is CharacterBody || c.IsTrigger || !c.IsActiveAndEnabled
@@ -210,7 +216,11 @@ public sealed class NavigationWorld
                 continue;
             }
 
-            var shape = c.ComputeShape();
+            shapes.Add(c.ComputeShape());
+        }
+
+        Parallel.ForEach(shapes, shape =>
+        {
             g.CellOf(shape.Min.X - radius, shape.Min.Z - radius, out var i0, out var j0);
             g.CellOf(shape.Max.X + radius, shape.Max.Z + radius, out var i1, out var j1);
             for (var j = j0; j <= j1; j++)
@@ -238,6 +248,6 @@ public sealed class NavigationWorld
                     }
                 }
             }
-        }
+        });
     }
 }

@@ -21,9 +21,9 @@ public static class GameScenes
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
-        registry.Add(Menu, MenuScene.Build);
+        registry.Add(Menu, MenuScene.Build, MenuScene.Prepare);
         registry.Add(ProvingGround, ProvingGroundScene.Build);
-        registry.Add(Jungle, JungleScene.Build);
+        registry.Add(Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(JungleLowerCase, Jungle);
         return registry;
     }

@@ -25,10 +25,17 @@ public static class MenuScene
     public const int Hk416Price = 800;
     public const int Sniper2Price = 1000;
 
+    /// <summary>The menu's sounds, made on a worker while a loading bar leads back to the menu.</summary>
+    public static void Prepare()
+    {
+        var sounds = new SoundBank();
+        Parallel.Invoke(() => sounds.MenuMusic(), () => sounds.Draw(), () => sounds.UiClick(), () => sounds.UiBack(), () => sounds.UiSlide());
+    }
+
     public static void Build(GameHost host)
     {
         // The music is the slowest piece to make and needs nothing of the scene, so it is synthesized beside the
-        // build, by a bank of its own (a bank is not shared between threads; the same seed gives the same clip).
+        // build (clips are made once per run, whichever thread asks first).
         var musicMaking = Task.Run(() => new SoundBank().MenuMusic());
         var ui = new MenuUi(host, new UiTheme());
         var sounds = new SoundBank();
