@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Art;
@@ -27,9 +28,11 @@ public static class JungleScenery
     private const float ClearingRadius = 24f;
 
     // Metres along the ground from the eye to a 40 m patch of scenery (not to the thing itself). Beyond these the
-    // fog has thinned the detail to nothing a player can see: grass is not drawn, the ground takes every second and
-    // then every fourth sample, trees take their cheaper shapes.
+    // fog has thinned the detail to nothing a player can see: grass and ferns are not drawn and bushes take cheaper
+    // shapes (then none past the second), the ground takes every second and then every fourth sample, trees take
+    // their cheaper shapes.
     private const float GrassDistance = 40f;
+    private const float PlantDistance = 100f;
     private const float TreeDetailDistance = 80f;
     private const int GroundQuadsPerChunk = 16;
     private const float GroundSkirt = 1.5f;
@@ -188,13 +191,16 @@ public static class JungleScenery
         // Tufts are merged patch by patch: hundreds of them cost a few dozen draws.
         var random = new ArtRandom(45);
         var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Bush(1) };
+        var farBush = Plants.Bush(1, far: true);
         var material = ArtMaterials.Vertex("Grass");
         var parent = host.Create("Grass").Transform;
-        var parts = new List<MeshPart>(TuftsPerPatch);
+        var near = new List<MeshPart>(TuftsPerPatch);
+        var far = new List<MeshPart>(TuftsPerPatch);
         for (var patch = 0; patch < GrassPatches; patch++)
         {
             var centre = new Vector2(random.Range(-110f, 110f), random.Range(-110f, 110f));
-            parts.Clear();
+            near.Clear();
+            far.Clear();
             for (var i = 0; i < TuftsPerPatch; i++)
             {
                 var angle = random.Range(0f, MathF.Tau);
@@ -215,21 +221,34 @@ public static class JungleScenery
 
                 var mesh = tufts[kind];
                 var scale = random.Range(0.7f, 1.4f);
-                parts.Add(new MeshPart(mesh, Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
+                var placement = Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale));
+                near.Add(new MeshPart(mesh, placement));
+                if (mesh == tufts[^1])
+                {
+                    far.Add(new MeshPart(farBush, placement));
+                }
             }
 
-            if (parts.Count == 0)
-            {
-                continue;
-            }
-
-            var patchObject = host.Create("Grass Patch", parent);
-            var renderer = patchObject.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
-            renderer.Material = material;
-            renderer.Dynamic = false;
-            renderer.DrawUntil = GrassDistance;
+            // Blades and fronds vanish into the ground at a distance; bushes still stand out across the lake.
+            AddPatch(host, parent, material, near, 0f, GrassDistance);
+            AddPatch(host, parent, material, far, GrassDistance, PlantDistance);
         }
+    }
+
+    private static void AddPatch(GameHost host, Transform parent, Material material, List<MeshPart> parts, float from, float until)
+    {
+        if (parts.Count == 0)
+        {
+            return;
+        }
+
+        var patchObject = host.Create("Grass Patch", parent);
+        var renderer = patchObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
+        renderer.Material = material;
+        renderer.Dynamic = false;
+        renderer.DrawFrom = from;
+        renderer.DrawUntil = until;
     }
 
     private static bool IsNearlyDry(JungleLayout layout, float x, float z) =>
