@@ -27,17 +27,10 @@ public static class JungleScenery
     private const int OpenGroundTufts = 3;
     private const float ClearingRadius = 24f;
 
-    // Metres along the ground from the eye to a 40 m patch of scenery (not to the thing itself). Beyond these the
-    // fog has thinned the detail to nothing a player can see: grass and ferns are not drawn and bushes take cheaper
-    // shapes (then none past the second), the ground takes every second and then every fourth sample, trees take
-    // their cheaper shapes.
+    // Distances as the ground's and trees' (SceneryDetail): grass and ferns are not drawn beyond the first, bushes
+    // take cheaper shapes up to the second and none past it.
     private const float GrassDistance = 40f;
     private const float PlantDistance = 100f;
-    private const float TreeDetailDistance = 80f;
-    private const int GroundQuadsPerChunk = 16;
-    private const float GroundSkirt = 1.5f;
-    private static readonly int[] GroundStrides = [1, 2, 4];
-    private static readonly float[] GroundDistances = [0f, 50f, 120f, float.PositiveInfinity];
 
     // Olive grass with straw-coloured patches: the stock greens turn lime under a full sun.
     private static readonly TerrainPalette Palette = TerrainPalette.Jungle with
@@ -67,22 +60,7 @@ public static class JungleScenery
         var collider = ground.AddComponent<HeightFieldCollider>();
         collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
 
-        var material = ArtMaterials.Vertex("Ground");
-        var levels = TerrainMesh.BuildDetailLevels(field, Palette, layout.WaterLevel, GroundQuadsPerChunk, GroundStrides, GroundSkirt, layout.Terrain.Seed);
-        for (var level = 0; level < levels.Count; level++)
-        {
-            foreach (var chunk in levels[level])
-            {
-                // Chunk vertices are in world space, so the chunks sit at the origin rather than under the ground object.
-                var piece = host.Create(chunk.Mesh.Name);
-                var renderer = piece.AddComponent<MeshRenderer>();
-                renderer.Mesh = chunk.Mesh;
-                renderer.Material = material;
-                renderer.Dynamic = false;
-                renderer.DrawFrom = GroundDistances[level];
-                renderer.DrawUntil = GroundDistances[level + 1];
-            }
-        }
+        SceneryDetail.Ground(host, field, Palette, layout.WaterLevel, layout.Terrain.Seed, ArtMaterials.Vertex("Ground"));
     }
 
     private static void BuildWater(GameHost host, JungleLayout layout)
@@ -135,16 +113,7 @@ public static class JungleScenery
             var scale = random.Range(0.85f, 1.3f);
             tree.Transform.LocalScale = new Vector3(scale);
             var kind = random.Range(0, kinds.Length);
-            var renderer = tree.AddComponent<MeshRenderer>();
-            renderer.Mesh = kinds[kind];
-            renderer.Material = material;
-            renderer.Dynamic = false;
-            renderer.DrawUntil = TreeDetailDistance;
-            var distant = host.Create("Tree Far", tree.Transform).AddComponent<MeshRenderer>();
-            distant.Mesh = farKinds[kind];
-            distant.Material = material;
-            distant.Dynamic = false;
-            distant.DrawFrom = TreeDetailDistance;
+            SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
 
             var trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.45f;
