@@ -117,7 +117,7 @@ internal sealed class RealSceneRender
     private GameHost NewHost(out string folder)
     {
         folder = Path.Combine(Path.GetTempPath(), $"primalhunt-render-real-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        var game = new GameHost(new HostOptions { DataFolder = folder, Seed = 5, LogToStderr = false, LogToFile = false }, GameScenes.CreateRegistry());
+        var game = HeadlessHost.Create(folder, 5, GameScenes.CreateRegistry(), rethrowBehaviourErrors: false);
         game.Interface.TextMeasurer = fonts;
         game.Input.SetScreenSize(Width, Height);
         return game;

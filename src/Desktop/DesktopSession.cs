@@ -32,12 +32,12 @@ internal sealed class DesktopSession : IDisposable
     private readonly LaunchOptions options;
     private readonly SceneRegistry registry;
     private readonly Log bootLog;
-    private readonly InputMapper input = new();
     private readonly FrameStats stats = new();
     private GameHost? host;
     private FontSet? fonts;
     private SceneRenderer? renderer;
     private RaylibAudioDevice? audio;
+    private InputMapper? input;
     private bool windowOpen;
 
     public DesktopSession(LaunchOptions options, SceneRegistry registry, Log bootLog)
@@ -83,9 +83,17 @@ internal sealed class DesktopSession : IDisposable
             return DesktopApp.ExitDataFolderInUse;
         }
 
+        host.Services.Platform.Clipboard = new RaylibClipboard();
         if (audio is null)
         {
             host.Log.Info(SilentLogLine);
+        }
+
+        var presses = RawButtonPresses.Open();
+        input = new InputMapper(presses);
+        if (presses is null)
+        {
+            host.Log.Info("no raw mouse events: a click released within one frame may go unseen");
         }
 
         fonts = new FontSet();
@@ -112,7 +120,7 @@ internal sealed class DesktopSession : IDisposable
         }
 
         host.Scenes.LoadNow(first);
-        return Loop(host, renderer, ui, overlay);
+        return Loop(host, renderer, ui, input, overlay);
     }
 
     public void Dispose()
@@ -121,13 +129,14 @@ internal sealed class DesktopSession : IDisposable
         host?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
+        input?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases, OverlayPainter overlay)
+    private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases, InputMapper input, OverlayPainter overlay)
     {
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
