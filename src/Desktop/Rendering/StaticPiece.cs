@@ -9,17 +9,14 @@ namespace PrimalHunt.Desktop.Rendering;
 /// </summary>
 internal sealed record StaticPiece(GpuMesh Mesh, Material Material, int Layer, Vector2 CellMin, float DrawFrom, float DrawUntil)
 {
-    /// <summary>Ground distance from <paramref name="eye"/> to the piece's chunk, zero inside it.</summary>
-    public float GroundDistance(Vector3 eye)
-    {
-        var dx = MathF.Max(0f, MathF.Max(CellMin.X - eye.X, eye.X - (CellMin.X + StaticBatcher.ChunkSize)));
-        var dz = MathF.Max(0f, MathF.Max(CellMin.Y - eye.Z, eye.Z - (CellMin.Y + StaticBatcher.ChunkSize)));
-        return MathF.Sqrt((dx * dx) + (dz * dz));
-    }
+    public bool InRange(Vector3 eye) => InRange(CellMin, DrawFrom, DrawUntil, eye);
 
-    public bool InRange(Vector3 eye)
+    /// <summary>Whether the ground distance from <paramref name="eye"/> to the chunk at <paramref name="cellMin"/> (zero inside it) lies in [from, until).</summary>
+    public static bool InRange(Vector2 cellMin, float from, float until, Vector3 eye)
     {
-        var d = GroundDistance(eye);
-        return d >= DrawFrom && d < DrawUntil;
+        var dx = MathF.Max(0f, MathF.Max(cellMin.X - eye.X, eye.X - (cellMin.X + StaticBatcher.ChunkSize)));
+        var dz = MathF.Max(0f, MathF.Max(cellMin.Y - eye.Z, eye.Z - (cellMin.Y + StaticBatcher.ChunkSize)));
+        var d = MathF.Sqrt((dx * dx) + (dz * dz));
+        return d >= from && d < until;
     }
 }
