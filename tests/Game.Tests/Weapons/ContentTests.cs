@@ -101,6 +101,28 @@ public sealed class ContentTests
         Assert.Contains(rig.Audio.Played, p => p.ClipName == "G36c Shot" && p.SourceName == WeaponHolderBuilder.HolderName);
     }
 
+    [Theory]
+    [InlineData(7, 6.5f)]
+    [InlineData(4, 3.5f)]
+    [InlineData(0, 2f)]
+    public void AMuzzleFlashStartsHalfSeenAndFadesAtItsFireModesRate(int gun, float perSecond)
+    {
+        using var rig = WeaponRig.StartWithGameHolder(WeaponRig.HuntingScene, p => p.SetInt(Prefs.G, gun));
+        rig.PastStartUp();
+        var weapon = rig.Weapons[gun];
+        Assert.Equal(perSecond, weapon.muzzleFlashReduction);
+
+        rig.HoldFire(true);
+        rig.Frames(1);
+        rig.HoldFire(false);
+        Assert.True(weapon.muzzleFlash!.SceneObject.ActiveSelf);
+        var start = weapon.muzzleFlashColor.A;
+        Assert.InRange(start, 0.4f - (perSecond / 60f), 0.5f);
+
+        rig.Frames(1);
+        Assert.Equal(start - (perSecond / 60f), weapon.muzzleFlashColor.A, 3);
+    }
+
     [Fact]
     public void ZoomingWithASniperShowsTheScopeAndHidesTheGun()
     {
