@@ -137,6 +137,8 @@ public sealed partial class GameManager
     /// <summary>Plays the level again from the start.</summary>
     public void Restart()
     {
+        // Another go at the same level is a new play of it, as a level chosen in the menu is.
+        Report(FireBaseManager.SurvivalPlayed, FireBaseManager.PlayedState);
         GamePanelSelect(LoadingPanelName);
         Host.Audio.Paused = false;
         Click();
@@ -204,7 +206,7 @@ public sealed partial class GameManager
         if (!once)
         {
             once = true;
-            Report("Survival Completed", "Completed");
+            Report(FireBaseManager.SurvivalCompleted, FireBaseManager.CompletedState);
         }
 
         yield return Wait.Seconds(EndPanelDelay);
@@ -218,7 +220,7 @@ public sealed partial class GameManager
         if (!once)
         {
             once = true;
-            Report("Survival Failed", "Failed");
+            Report(FireBaseManager.SurvivalFailed, FireBaseManager.FailedState);
         }
 
         PlayerWeapons?.SetActive(false);
@@ -354,14 +356,14 @@ public sealed partial class GameManager
             return;
         }
 
-        // The level form always carries 1, not the level played.
+        // The level played, not a fixed 1: a report of "level 1" for level 20 says nothing true.
         if (live)
         {
-            reporter!.FireBaseEvent(1, LevelSelection.selectedDinoName, levelState);
+            reporter!.FireBaseEvent(LevelSelection.Levelno, LevelSelection.selectedDinoName, levelState);
         }
         else
         {
-            Log.Info(FireBaseManager.LevelEventText(1, LevelSelection.selectedDinoName, levelState));
+            Log.Info(FireBaseManager.LevelEventText(LevelSelection.Levelno, LevelSelection.selectedDinoName, levelState));
         }
     }
 }

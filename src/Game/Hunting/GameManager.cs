@@ -4,6 +4,7 @@ using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Hunting;
 
@@ -161,6 +162,13 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
 
         if (Timer < 0f)
         {
+            // Out of time is a lost level as much as a death is, and is reported the same way.
+            if (!once)
+            {
+                once = true;
+                Report(FireBaseManager.SurvivalFailed, FireBaseManager.FailedState);
+            }
+
             GamePanelSelect("GameOverPanel");
         }
     }

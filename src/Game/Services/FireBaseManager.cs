@@ -6,6 +6,14 @@ namespace PrimalHunt.Game.Services;
 /// <summary>The game's event reports: one debug-log line per level or mode event; nothing is sent anywhere.</summary>
 public class FireBaseManager : Behaviour
 {
+    // What a level form reports, and the survival mode's own events.
+    public const string PlayedState = "Played";
+    public const string CompletedState = "Completed";
+    public const string FailedState = "Failed";
+    public const string SurvivalPlayed = "Survival Played";
+    public const string SurvivalCompleted = "Survival Completed";
+    public const string SurvivalFailed = "Survival Failed";
+
     /// <summary>The most recently created reporter; it survives scene loads.</summary>
     public static FireBaseManager? Instance;
 

@@ -70,4 +70,45 @@ public sealed class HuntFeelTests
 
         Assert.Equal(shown, HuntingLevel.Label(manager.BulletLeftText));
     }
+
+    [Theory]
+    [InlineData("killed", "Zebra_Lvl 20_Failed")]
+    [InlineData("out of time", "Zebra_Lvl 20_Failed")]
+    [InlineData("won", "Zebra_Lvl 20_Completed")]
+    [InlineData("try again", "Zebra_Lvl 20_Played")]
+    public void Every_report_names_the_level_played(string ending, string report)
+    {
+        using var game = new GameTestHost();
+        var manager = HuntingLevel.Start(game, "Zebra", 20);
+        Assert.Single(Reports(game), "Zebra_Lvl 20_Played");
+
+        switch (ending)
+        {
+            case "killed":
+                manager._PlayerHealth!.ApplyDamage(1000f);
+                game.RunUntilOrFail(() => HuntingLevel.Showing(manager.GameOverPanel), "the game-over panel", maxSeconds: 10f);
+                break;
+            case "out of time":
+                GameManager.Timer = 0.01f;
+                game.Step(2);
+                break;
+            case "won":
+                GameManager.AnimalKilled = manager.TotalAnimal;
+                game.RunUntilOrFail(() => HuntingLevel.Showing(manager.CompletePanel), "the complete panel", maxSeconds: 5f);
+                break;
+            default:
+                GameManager.Timer = 0.01f;
+                game.Step(2);
+                manager.Restart();
+                break;
+        }
+
+        var reports = Reports(game).Skip(1).ToList();
+        Assert.Equal(report, reports.Last());
+        Assert.DoesNotContain(reports, r => r.Contains("_Lvl 1_", StringComparison.Ordinal));
+        Assert.Equal(reports.Count, reports.Distinct().Count());
+    }
+
+    private static IEnumerable<string> Reports(GameTestHost game) =>
+        game.Host.Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Zebra_Lvl", StringComparison.Ordinal));
 }
