@@ -18,6 +18,10 @@ public sealed partial class GameManager
     public const string GameOverPanelName = "GameOverPanel";
     public const string LoadingPanelName = "LoadingPanel";
 
+    /// <summary>What the game-over panel says ended the hunt.</summary>
+    public const string TimeUpReason = "TIME RAN OUT";
+    public const string KilledReason = "YOU WERE KILLED";
+
     private const float EndPanelDelay = 3f;
 
     /// <summary>The game's store page, opened by the rate buttons.</summary>
@@ -103,6 +107,11 @@ public sealed partial class GameManager
                 Show(Lookpad, false);
                 SetLabel(HeadShotTextGOver, HeadShots);
                 SetLabel(ScoretextGOver, Score);
+                if (GameOverReasonText is not null)
+                {
+                    GameOverReasonText.Content = _PlayerHealth is { hitPoints: <= 0f } ? KilledReason : TimeUpReason;
+                }
+
                 Pay();
                 break;
             case LoadingPanelName:

@@ -50,6 +50,9 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
     public Text? BodyShottextLComplete;
     public Text? ScoreTextLComlete;
     public Text? HeadShotTextGOver;
+
+    /// <summary>Says on the game-over panel whether the time ran out or the hunter died.</summary>
+    public Text? GameOverReasonText;
     public Text? ScoretextGOver;
     public Text? Timertext;
     public PlayerController? _PlayerHealth;

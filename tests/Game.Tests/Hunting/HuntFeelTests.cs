@@ -72,11 +72,11 @@ public sealed class HuntFeelTests
     }
 
     [Theory]
-    [InlineData("killed", "Zebra_Lvl 20_Failed")]
-    [InlineData("out of time", "Zebra_Lvl 20_Failed")]
-    [InlineData("won", "Zebra_Lvl 20_Completed")]
-    [InlineData("try again", "Zebra_Lvl 20_Played")]
-    public void Every_report_names_the_level_played(string ending, string report)
+    [InlineData("killed", "Zebra_Lvl 20_Failed", GameManager.KilledReason)]
+    [InlineData("out of time", "Zebra_Lvl 20_Failed", GameManager.TimeUpReason)]
+    [InlineData("won", "Zebra_Lvl 20_Completed", null)]
+    [InlineData("try again", "Zebra_Lvl 20_Played", GameManager.TimeUpReason)]
+    public void Every_report_names_the_level_played_and_game_over_says_why(string ending, string report, string? reason)
     {
         using var game = new GameTestHost();
         var manager = HuntingLevel.Start(game, "Zebra", 20);
@@ -107,6 +107,10 @@ public sealed class HuntFeelTests
         Assert.Equal(report, reports.Last());
         Assert.DoesNotContain(reports, r => r.Contains("_Lvl 1_", StringComparison.Ordinal));
         Assert.Equal(reports.Count, reports.Distinct().Count());
+        if (reason is not null)
+        {
+            Assert.Equal(reason, HuntingLevel.Label(manager.GameOverReasonText));
+        }
     }
 
     private static IEnumerable<string> Reports(GameTestHost game) =>

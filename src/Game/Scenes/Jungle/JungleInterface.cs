@@ -143,9 +143,10 @@ public static class JungleInterface
     private static SceneObject BuildGameOverPanel(UiKit ui, Transform root, GameManager game)
     {
         var panel = ui.Overlay(GameManager.GameOverPanelName, root);
-        var card = ui.Card(panel.Transform, "GAME OVER", new Vector2(560f, 420f));
-        game.HeadShotTextGOver = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 70f);
-        game.ScoretextGOver = ui.Stat(card.Transform, "Score", "SCORE", 20f);
+        var card = ui.Card(panel.Transform, "GAME OVER", new Vector2(560f, 440f));
+        game.GameOverReasonText = ui.Label("Reason", card.Transform, string.Empty, 24, ui.Theme.Text, TextAlignment.MiddleCenter, new Vector2(0f, 120f), new Vector2(500f, 36f), Centre);
+        game.HeadShotTextGOver = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 65f);
+        game.ScoretextGOver = ui.Stat(card.Transform, "Score", "SCORE", 15f);
         ui.Button("Restart Button", card.Transform, "TRY AGAIN", Centre, new Vector2(0f, -70f), new Vector2(320f, 64f), Centre, () =>
         {
             game.ShowGameOverAd();
