@@ -27,10 +27,6 @@ public sealed class ServiceHub
     /// <summary>Work background threads have handed back and not yet run.</summary>
     internal int PendingMainThreadWork => mainThread.Count;
 
-    /// <summary>Once per frame, after input: runs what background work handed back, and times the interstitial.</summary>
-    internal void Update()
-    {
-        mainThread.Drain();
-        Advertising.Update();
-    }
+    /// <summary>Once per frame, after input: runs what background work handed back.</summary>
+    internal void Update() => mainThread.Drain();
 }
