@@ -115,4 +115,18 @@ public sealed class HuntFeelTests
 
     private static IEnumerable<string> Reports(GameTestHost game) =>
         game.Host.Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Zebra_Lvl", StringComparison.Ordinal));
+
+    [Fact]
+    public void The_level_opens_under_its_loading_panel_until_the_first_frame_is_drawn()
+    {
+        using var game = new GameTestHost();
+        var manager = HuntingLevel.Start(game, "Zebra", 1);
+        Assert.True(HuntingLevel.Showing(manager.LoadingPanel));
+        Assert.True(game.Host.Rendering.SceneHidden);
+
+        game.Step();
+        Assert.False(HuntingLevel.Showing(manager.LoadingPanel));
+        Assert.False(game.Host.Rendering.SceneHidden);
+        Assert.True(HuntingLevel.Showing(manager.GamePanel));
+    }
 }

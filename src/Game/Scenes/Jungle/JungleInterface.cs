@@ -51,6 +51,10 @@ public static class JungleInterface
         game.LoadingPanel = BuildLoadingPanel(ui, root);
         game.Reviewpanel = BuildReviewPanel(ui, root, game);
         game.bottonzoomShotGun = zoomButton;
+
+        // The level opens under its loading panel, which lifts once the first frame is on the screen.
+        game.LoadingPanel.SetActive(true);
+        canvasObject.AddComponent<LoadingCurtain>().game = game;
         return canvasObject;
     }
 
