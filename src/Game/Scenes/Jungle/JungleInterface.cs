@@ -29,7 +29,6 @@ public static class JungleInterface
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>
@@ -108,9 +107,10 @@ public static class JungleInterface
         ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(200f, 22f), TopLeft);
         game.HealthSlider = ui.Bar("Health", health.Transform, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, 100f);
 
-        var ammo = ui.Panel("Ammo Box", panel.Transform, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 60f), BottomRight);
-        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
-        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerRight, new Vector2(-14f, 6f), new Vector2(170f, 34f), BottomRight);
+        // Beside the health, clear of the gun, which the hunter holds in the lower right.
+        var ammo = ui.Panel("Ammo Box", panel.Transform, BottomLeft, new Vector2(360f, 24f), new Vector2(160f, 60f), BottomLeft);
+        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(130f, 22f), TopLeft);
+        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerLeft, new Vector2(14f, 6f), new Vector2(130f, 34f), BottomLeft);
 
         return panel;
     }

@@ -5,6 +5,7 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Weapons.Content;
 
@@ -40,6 +41,10 @@ public static class WeaponHudBuilder
         scopeImage.Sprite = art.ScopeSprite;
         scopeImage.Color = art.ScopeSprite is null ? new Color(0f, 0f, 0f, 0.85f) : Color.White;
         scopeImage.RaycastTarget = false;
+        scopeImage.PreserveAspect = true;
+        var frame = scope.AddComponent<ScopeFrame>();
+        frame.first = ScopeBar(host, scope, "Left Bar");
+        frame.second = ScopeBar(host, scope, "Right Bar");
         scope.SetActive(false);
 
         var centre = new Vector2(0.5f, 0.5f);
@@ -111,6 +116,15 @@ public static class WeaponHudBuilder
         image.Sprite = sprite;
         image.Color = new Color(1f, 1f, 1f, 0.6f);
         button.AddComponent<OnScreenButton>().ButtonName = virtualButton;
+    }
+
+    private static RectTransform ScopeBar(GameHost host, SceneObject scope, string name)
+    {
+        var bar = Element(host, scope, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var image = bar.AddComponent<Image>();
+        image.Color = Color.Black;
+        image.RaycastTarget = false;
+        return bar.GetComponent<RectTransform>()!;
     }
 
     private static SceneObject Element(GameHost host, SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
