@@ -70,6 +70,7 @@ internal sealed class DesktopSession : IDisposable
             ? DataFolder.GetOrCreate(bootLog)
             : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
         host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio }, registry);
+        host.Services.Platform.Clipboard = new RaylibClipboard();
         if (audio is null)
         {
             host.Log.Info(SilentLogLine);

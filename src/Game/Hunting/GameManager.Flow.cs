@@ -24,9 +24,6 @@ public sealed partial class GameManager
 
     private const float EndPanelDelay = 3f;
 
-    /// <summary>The game's store page, opened by the rate buttons.</summary>
-    public string storePageAddress = "https://play.google.com/store/apps/details?id=com.kestrelbay.primalhunt";
-
     // What the labels show now, so they are only rewritten when a number changes.
     private int shownScore = int.MinValue;
     private int shownKilled = int.MinValue;
@@ -178,7 +175,7 @@ public sealed partial class GameManager
     {
         Host.Audio.Paused = false;
         Click();
-        Host.Services.Platform.OpenUrl(storePageAddress);
+        Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage(inEnglish: false));
         Preferences.SetInt(Prefs.RateUs, 1);
     }
 

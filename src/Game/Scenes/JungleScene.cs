@@ -12,12 +12,13 @@ using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
-using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
+using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
 
@@ -39,6 +40,7 @@ public static class JungleScene
 
     public static void Build(GameHost host)
     {
+        host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new JungleLayout();
         OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);

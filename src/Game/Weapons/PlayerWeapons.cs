@@ -664,16 +664,5 @@ public sealed class PlayerWeapons : Behaviour
         }
     }
 
-    private void PlayCameraClip(string clip, float speed, float fade)
-    {
-        var state = cameraAnimation?.GetState(clip);
-        if (state is null)
-        {
-            return;
-        }
-
-        cameraAnimation!.Rewind(clip);
-        state.Speed = speed;
-        cameraAnimation.CrossFade(clip, fade);
-    }
+    private void PlayCameraClip(string clip, float speed, float fade) => cameraAnimation?.Restart(clip, speed, fade);
 }

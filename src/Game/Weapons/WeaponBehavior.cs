@@ -249,11 +249,9 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
             otherfx?.PlayOneShot(readySnd, 1f);
         }
 
-        if (!PlayerWeaponsComponent.offhandThrowActive && modelAnimation?.GetState("Ready") is { } ready)
+        if (!PlayerWeaponsComponent.offhandThrowActive)
         {
-            modelAnimation.Rewind("Ready");
-            ready.Speed = readyAnimSpeed;
-            modelAnimation.CrossFade("Ready", 0.35f);
+            modelAnimation?.Restart("Ready", readyAnimSpeed, 0.35f);
         }
     }
 
