@@ -156,7 +156,7 @@ public sealed partial class WeaponBehavior
         if (GameTags.TryGetHitZone(struck.Tag, out var zone) && struck.GetComponentInParent<IShootable>() is { } creature)
         {
             creature.TakeShot(zone, damage);
-            PlayerControllerComponent.ShowHitMarker();
+            PlayerControllerComponent.ShowHitMarker(critical: zone == HitZone.Head);
         }
 
         DispatchLayer(hit, directionArg);

@@ -20,6 +20,7 @@ public static class WeaponHudBuilder
     public const string AmmoDisplayName = "Ammo Display";
     public const string CrosshairName = "Crosshair";
     public const string HitMarkerName = "Hit Marker";
+    public const string HeadHitMarkerName = "Head Hit Marker";
     public const string ScopeOverlayName = "Scope Overlay";
     public const string ZoomButtonName = "Zoom Button";
     public const string ReloadButtonName = "Reload Button";
@@ -54,12 +55,20 @@ public static class WeaponHudBuilder
         crosshair.RaycastTarget = false;
         player.crosshair = crosshair;
 
-        var marker = InterfaceKit.Element(host, HitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        // A body hit shows a small white cross, a head hit a red cross in a ring: apart by shape, not colour alone.
+        var marker = InterfaceKit.Element(host, HitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(40f, 40f)).AddComponent<Image>();
         marker.Sprite = art.HitMarkerSprite;
-        marker.Color = new Color(1f, 0.25f, 0.2f);
+        marker.Color = new Color(1f, 1f, 1f, 0.95f);
         marker.RaycastTarget = false;
         marker.Enabled = false;
         player.hitMarker = marker;
+
+        var headMarker = InterfaceKit.Element(host, HeadHitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(64f, 64f)).AddComponent<Image>();
+        headMarker.Sprite = art.HeadHitMarkerSprite;
+        headMarker.Color = new Color(1f, 0.22f, 0.16f);
+        headMarker.RaycastTarget = false;
+        headMarker.Enabled = false;
+        player.criticalHitMarker = headMarker;
 
         var buttons = InterfaceKit.Element(host, TouchButtonsName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
         var bottomRight = new Vector2(1f, 0f);
