@@ -43,9 +43,9 @@ public sealed partial class GameManager
         {
             case GamePanelName:
                 Time.TimeScale = 1f;
-                Audio?.Play();
+                PlayMusic();
                 Host.Audio.Paused = false;
-                Host.Audio.ListenerVolume = 1f;
+                Host.Audio.ListenerVolume = VolumeControl.SavedVolume(Preferences, Prefs.Sound, Log);
                 Show(GamePanel, true);
                 Show(PausePanel, false);
                 Show(CompletePanel, false);
@@ -139,6 +139,7 @@ public sealed partial class GameManager
     public void Restart()
     {
         GamePanelSelect(LoadingPanelName);
+        Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(Scenes.ActiveName);
@@ -175,7 +176,7 @@ public sealed partial class GameManager
     public void Resume()
     {
         Host.Audio.Paused = false;
-        Audio?.Play();
+        PlayMusic();
         Click();
         GamePanelSelect(GamePanelName);
     }
@@ -321,9 +322,21 @@ public sealed partial class GameManager
     {
         Preferences.SetInt(Prefs.SurMode, 0);
         GamePanelSelect(LoadingPanelName);
+
+        // The level's music ends here (fading), not half a second later when the menu has loaded.
+        Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(GameScenes.Menu);
+    }
+
+    /// <summary>Starts the music, or lets it go on where a pause held it rather than starting it over.</summary>
+    private void PlayMusic()
+    {
+        if (Audio is { IsPlaying: false })
+        {
+            Audio.Play();
+        }
     }
 
     private void Click() => PlayOnce(ButtonPress);

@@ -14,6 +14,7 @@ using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 using PrimalHunt.Game.Creatures;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
@@ -33,6 +34,9 @@ public static class JungleScene
     public const string RagdollPointName = "Ragdoll Point";
     public const string FadeCanvasName = "Fade Canvas";
     public const string HurtFlashName = "Hurt Flash";
+
+    /// <summary>The object whose settings component applies the saved music and sound volumes.</summary>
+    public const string SoundSettingsName = "Sound Settings";
 
     private const int FadeSortOrder = 8;
 
@@ -82,8 +86,10 @@ public static class JungleScene
         var music = managerObject.AddComponent<AudioSource>();
         music.Clip = sounds.LevelMusic();
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Bus = AudioBus.Music;
+        music.Volume = MenuScene.MusicLevel;
         music.PlayOnStart = true;
+        host.Create(SoundSettingsName).AddComponent<VolumeControl>();
         game.Audio = music;
         game.ButtonPress = sounds.UiClick();
         game.LevelCompleteSound = sounds.LevelComplete();

@@ -45,6 +45,7 @@ public static class ProvingGroundScene
         Scenery(host, GroundAt);
 
         host.Create(PlayerController.GameManagerName).AddComponent<ProvingGroundReset>();
+        host.Create(JungleScene.SoundSettingsName).AddComponent<Frontend.VolumeControl>();
 
         var effects = host.Create("Effects").AddComponent<WeaponEffects>();
         effects.explosionSound = ProvingGroundArt.Blast();
