@@ -64,7 +64,7 @@ public sealed partial class GameManager
             case CompletePanelName:
                 if (togel)
                 {
-                    PlayOnce(LevelCompleteSound);
+                    PlayStinger(LevelCompleteSound);
                     if (LevelSelection.Levelno % 2 == 0 && Preferences.GetInt(Prefs.RateUs) == 0)
                     {
                         Show(Reviewpanel, true);
@@ -89,7 +89,7 @@ public sealed partial class GameManager
             case GameOverPanelName:
                 if (togel)
                 {
-                    PlayOnce(GameOverSound);
+                    PlayStinger(GameOverSound);
                     togel = false;
                 }
 
@@ -337,6 +337,13 @@ public sealed partial class GameManager
         {
             Audio.Play();
         }
+    }
+
+    /// <summary>An end panel's stinger, heard on its own: the level's music fades out under it.</summary>
+    private void PlayStinger(Engine.Audio.AudioClip? clip)
+    {
+        Audio?.Stop();
+        PlayOnce(clip);
     }
 
     private void Click() => PlayOnce(ButtonPress);
