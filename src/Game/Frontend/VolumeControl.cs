@@ -64,8 +64,15 @@ public sealed class VolumeControl : Behaviour
     {
         if (Preferences.GetInt(Prefs.SoundSeeded, 0) == 0)
         {
-            Preferences.SetFloat(Prefs.CurVol, 1f);
-            Preferences.SetFloat(Prefs.Sound, 1f);
+            // First run: full volumes. A volume the player already set (the flag lost, say) is kept.
+            foreach (var key in (ReadOnlySpan<string>)[Prefs.CurVol, Prefs.Sound])
+            {
+                if (!Preferences.HasKey(key))
+                {
+                    Preferences.SetFloat(key, 1f);
+                }
+            }
+
             Preferences.SetInt(Prefs.SoundSeeded, 1);
         }
 

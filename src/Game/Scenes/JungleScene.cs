@@ -12,12 +12,14 @@ using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
-using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
+using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
 
@@ -35,13 +37,11 @@ public static class JungleScene
     public const string FadeCanvasName = "Fade Canvas";
     public const string HurtFlashName = "Hurt Flash";
 
-    /// <summary>The object whose settings component applies the saved music and sound volumes.</summary>
-    public const string SoundSettingsName = "Sound Settings";
-
     private const int FadeSortOrder = 8;
 
     public static void Build(GameHost host)
     {
+        host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new JungleLayout();
         OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);
@@ -58,7 +58,7 @@ public static class JungleScene
             sounds.CreatureVoice(look, CreatureCall.Attack),
             sounds.CreatureVoice(look, CreatureCall.Death)));
 
-        var managerObject = host.Create(GameManager.ObjectName);
+        var managerObject = host.Create(ObjectNames.GameManager);
         var game = managerObject.AddComponent<GameManager>();
         game.Zebra = creatures.Zebra;
         game.Boar = creatures.Boar;
@@ -89,7 +89,7 @@ public static class JungleScene
         music.Bus = AudioBus.Music;
         music.Volume = MenuScene.MusicLevel;
         music.PlayOnStart = true;
-        host.Create(SoundSettingsName).AddComponent<VolumeControl>();
+        host.Create(ObjectNames.SoundSettings).AddComponent<VolumeControl>();
         game.Audio = music;
         game.ButtonPress = sounds.UiClick();
         game.LevelCompleteSound = sounds.LevelComplete();
@@ -100,6 +100,7 @@ public static class JungleScene
         controls.input = player.GetComponent<InputControl>();
 
         controller.effects = host.Create("Effects").AddComponent<WeaponEffects>();
+        controller.effects.surfaces = GameTags.Surfaces;
         var holder = WeaponHolderBuilder.Build(host, player, camera, sounds);
         game.PlayerWeapons = holder;
         game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
@@ -114,7 +115,7 @@ public static class JungleScene
             StepHeight = 0.5f,
             MaxSlope = 40f,
             WaterLevel = layout.WaterLevel,
-            ObstacleLayers = LayerMask.Everything.Without(JunglePlayer.PlayerLayer),
+            ObstacleLayers = LayerMask.Everything.Without(GameLayers.Player),
         });
     }
 
