@@ -12,9 +12,9 @@ public static class GameScenes
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
-        registry.Add(SceneList.Menu, MenuScene.Build);
+        registry.Add(SceneList.Menu, MenuScene.Build, MenuScene.Prepare);
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
-        registry.Add(SceneList.Jungle, JungleScene.Build);
+        registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
         return registry;
     }
