@@ -22,7 +22,7 @@ public static class ArcheryInterface
 {
     public const string CanvasName = "Archery Canvas";
     public const string FadeCanvasName = "Archery Fade";
-    public const float TowerHealth = 200f;
+    public const float TowerHealth = 300f;
 
     private const int PanelSortOrder = 10;
     private const int FadeSortOrder = 30;

@@ -56,10 +56,10 @@ public static class ArcheryScenery
         renderer.Material = ArtMaterials.Vertex("Tower");
         renderer.Dynamic = false;
 
-        // Below the platform only: the archer's shots and their preview leave from above it.
+        // The legs' lower half only: a shot steeply down past the platform's edge, and its preview, must clear it.
         var box = tower.AddComponent<BoxCollider>();
-        const float solid = WatchTower.PlatformHeight - 1.5f;
-        box.Size = new Vector3(WatchTower.PlatformWidth, solid, WatchTower.PlatformWidth);
+        const float solid = WatchTower.PlatformHeight - 3f;
+        box.Size = new Vector3(WatchTower.PlatformWidth - 1f, solid, WatchTower.PlatformWidth - 1f);
         box.Center = new Vector3(0f, solid * 0.5f, 0f);
         return tower;
     }
