@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using PrimalHunt.Engine.Animation;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Archery;
+using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Scenes.Menu;
+
+namespace PrimalHunt.Game.Scenes.ArcheryMenu;
+
+/// <summary>
+/// The archer menu's canvas at 1280 x 720: the title page, the archer selection with its level and story cards,
+/// the coin counter and sound toggle, the locked-archer warning, the loading line and the screen wipe. The shown
+/// archer stands right of centre; the left third holds the cards.
+/// </summary>
+internal static class ArcheryMenuInterface
+{
+    public const int LevelCount = 10;
+    public const string TitlePageName = "Title Page";
+    public const string LevelsCardName = "Levels Card";
+    public const string StoryCardName = "Story Card";
+    public const string StartButtonName = "Start Button";
+    public const string TutorialButtonName = "Tutorial Button";
+    public const string MainMenuButtonName = "Main Menu Button";
+    public const string SelectionBackName = "Selection Back";
+    public const string InfoButtonName = "Info Button";
+    public const string SoundButtonName = "Sound Button";
+    public const string TurntableAreaName = "Turntable Area";
+    public const string WarningText = "BUY THIS ARCHER FIRST";
+
+    /// <summary>Where the figure shows on the canvas, from its middle.</summary>
+    private static readonly Vector2 Figure = new(250f, 10f);
+
+    public static void Build(GameHost host, MenuUi ui, MainMenuTD menu, ArcheryMenuClicks clicks)
+    {
+        var canvasObject = host.Create(MainMenuTD.CanvasName);
+        var canvas = canvasObject.AddComponent<Engine.UI.Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvasObject.AddComponent<RectTransform>();
+        var pagesAnimator = canvasObject.AddComponent<Animator>();
+        pagesAnimator.Controller = new AnimatorController().AddInteger(MainMenuTD.MainMenuParameter);
+        menu.mainMenuController = pagesAnimator;
+        var root = canvasObject.Transform;
+
+        var area = ui.Rect(TurntableAreaName, root, MenuUi.Middle, MenuUi.Middle, Figure, new Vector2(520f, 560f));
+        area.AddComponent<Image>().Color = Color.Clear;
+        area.AddComponent<PressArea>().OnPress.AddListener(menu.startRotating);
+
+        var title = TitlePage(ui, root, menu, clicks);
+        var (selection, levels, story) = Selection(ui, root, menu, clicks);
+        menu.characterSelection = selection;
+        var pages = canvasObject.AddComponent<MenuPages>();
+        pages.controller = pagesAnimator;
+        pages.parameter = MainMenuTD.MainMenuParameter;
+        pages.pages = [title, levels, story];
+
+        menu.coinLabel = ui.CoinCounter(root);
+        menu.coinLabel.SceneObject.Name = MainMenuTD.CoinsLabelName;
+        var sound = ui.Button(SoundButtonName, root, string.Empty, MenuUi.TopRight, MenuUi.TopRight, new Vector2(-250f, -24f), new Vector2(64f, 56f), clicks.On(menu.changeMusicVolume));
+        menu.musicEnabledSprite = ArcheryMenuSprites.Speaker(64, ui.Theme.Text, on: true);
+        menu.musicDisabledSprite = ArcheryMenuSprites.Speaker(64, ui.Theme.Text, on: false);
+        menu.musicButtonImage = ui.Icon("Speaker", sound.Transform, menu.musicDisabledSprite, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(44f, 44f));
+
+        // The loading line shows over the wipe.
+        Wipe(ui, root, menu);
+        var loading = ui.Label(MainMenuTD.LoadingTextName, root, "LOADING...", ui.Theme.FontSizeTitle, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(600f, 80f), bold: true);
+        menu.loadingText = loading.SceneObject;
+    }
+
+    private static SceneObject TitlePage(MenuUi ui, Transform root, MainMenuTD menu, ArcheryMenuClicks clicks)
+    {
+        var page = ui.Panel(TitlePageName, root);
+        var t = page.Transform;
+        ui.Label("Logo Shadow", t, "ARCHERY", 80, Color.Black.WithAlpha(0.45f), TextAlignment.MiddleLeft, MenuUi.TopLeft, MenuUi.TopLeft, new Vector2(84f, -74f), new Vector2(700f, 100f), bold: true);
+        ui.Label("Logo", t, "ARCHERY", 80, ui.Theme.Accent, TextAlignment.MiddleLeft, MenuUi.TopLeft, MenuUi.TopLeft, new Vector2(80f, -70f), new Vector2(700f, 100f), bold: true);
+        ui.Label("Tagline", t, "HOLD THE TOWER AGAINST THE HERD", 22, ui.Theme.Text, TextAlignment.MiddleLeft, MenuUi.TopLeft, MenuUi.TopLeft, new Vector2(84f, -168f), new Vector2(700f, 32f), bold: true);
+
+        var card = ui.Card("Title Card", t, MenuUi.Left, MenuUi.Left, new Vector2(60f, -70f), new Vector2(420f, 280f), 0.92f);
+        var c = card.Transform;
+        var size = new Vector2(340f, 62f);
+        ui.Button(StartButtonName, c, "CHOOSE ARCHER", MenuUi.Top, MenuUi.Top, new Vector2(0f, -32f), size, clicks.On(menu.start), ui.Theme.Accent, 28, Color.FromHex(0x1B1408));
+        ui.Button(TutorialButtonName, c, "TUTORIAL", MenuUi.Top, MenuUi.Top, new Vector2(0f, -108f), size, clicks.On(menu.tutorial));
+        ui.Button(MainMenuButtonName, c, "MAIN MENU", MenuUi.Top, MenuUi.Top, new Vector2(0f, -184f), size, clicks.Off(menu.backToMenu));
+        return page;
+    }
+
+    private static (SceneObject Selection, SceneObject Levels, SceneObject Story) Selection(MenuUi ui, Transform root, MainMenuTD menu, ArcheryMenuClicks clicks)
+    {
+        var selection = ui.Panel(MainMenuTD.CharacterSelectionName, root);
+        var t = selection.Transform;
+        ui.Title(t, "CHOOSE YOUR ARCHER");
+
+        var name = ui.Label(MainMenuTD.CharacterNameName, t, string.Empty, 40, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, 215f), new Vector2(420f, 56f), bold: true);
+        menu.characterNameLabel = name;
+        var left = ui.Button(MainMenuTD.LeftName, t, "<", MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(-250f, 0f), new Vector2(64f, 80f), clicks.On(menu.characterLeft), fontSize: 44);
+        var right = ui.Button(MainMenuTD.RightName, t, ">", MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(250f, 0f), new Vector2(64f, 80f), clicks.On(menu.characterRight), fontSize: 44);
+        menu.leftButton = left.SceneObject;
+        menu.rightButton = right.SceneObject;
+        menu.characterLock = ui.Icon(MainMenuTD.CharacterLockName, t, ui.Lock, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, 40f), new Vector2(120f, 120f)).SceneObject;
+        ui.Label("Drag Hint", t, "DRAG TO TURN", ui.Theme.FontSizeSmall, ui.Theme.TextDim, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, -200f), new Vector2(300f, 26f), bold: true);
+
+        var price = ui.Card(MainMenuTD.PriceLabelName, t, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(-95f, -250f), new Vector2(170f, 60f), 0.9f);
+        ui.Icon("Coin", price.Transform, ui.Coin, MenuUi.Left, MenuUi.Left, new Vector2(12f, 0f), new Vector2(38f, 38f));
+        ui.Label("Price", price.Transform, "0", ui.Theme.FontSizeNormal, ui.Theme.Accent, TextAlignment.MiddleRight, MenuUi.Right, MenuUi.Right, new Vector2(-16f, 0f), new Vector2(110f, 44f), bold: true);
+        menu.priceLabel = price;
+        var buy = ui.Button(MainMenuTD.BuyButtonName, t, "BUY", MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(95f, -250f), new Vector2(170f, 60f), clicks.On(menu.buyCharacter), ui.Theme.Accent, 28, Color.FromHex(0x1B1408));
+        menu.buyCharacterButton = buy.SceneObject;
+
+        var levels = LevelsCard(ui, t, menu, clicks);
+        var story = StoryCard(ui, t, menu);
+
+        var info = ui.Button(InfoButtonName, t, string.Empty, MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(252f, 24f), new Vector2(200f, 64f), clicks.On(menu.archerInfo));
+        menu.infoButtonText = ui.Label(MainMenuTD.InfoButtonTextName, info.Transform, "Info", ui.Theme.FontSizeNormal, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(200f, 64f), bold: true);
+        ui.Button(SelectionBackName, t, "BACK", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(24f, 24f), new Vector2(200f, 64f), clicks.Off(menu.closeSelection));
+
+        var warning = ui.Label(MainMenuTD.CharacterWarningName, t, WarningText, ui.Theme.FontSizeNormal, ui.Theme.Warning, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, -150f), new Vector2(440f, 40f), bold: true);
+        menu.characterWarning = warning.SceneObject.AddComponent<CanvasGroup>();
+        return (selection, levels, story);
+    }
+
+    private static SceneObject LevelsCard(MenuUi ui, Transform parent, MainMenuTD menu, ArcheryMenuClicks clicks)
+    {
+        var card = ui.Card(LevelsCardName, parent, MenuUi.Left, MenuUi.Left, new Vector2(40f, 0f), new Vector2(430f, 380f), 0.92f);
+        var c = card.Transform;
+        ui.Label("Levels Title", c, "LEVELS", ui.Theme.FontSizeNormal, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -18f), new Vector2(380f, 40f), bold: true);
+        var buttons = new SceneObject?[LevelCount];
+        var size = new Vector2(70f, 70f);
+        for (var i = 0; i < LevelCount; i++)
+        {
+            var level = i + 1;
+            var column = i % 5;
+            var row = i / 5;
+            var position = new Vector2(-164f + (column * 82f), 40f - (row * 100f));
+            var button = ui.Button("Level " + level.ToString(CultureInfo.InvariantCulture), c, level.ToString(CultureInfo.InvariantCulture), MenuUi.Middle, MenuUi.Middle, position, size, clicks.On(() =>
+            {
+                menu.chooseLevel(level);
+                menu.openSceneIndex(SceneList.ArcheryPosition);
+            }), fontSize: 30);
+            ui.Icon(MainMenuTD.LockName, button.Transform, ui.Lock, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(52f, 52f));
+            buttons[i] = button.SceneObject;
+        }
+
+        menu.levelButtons = buttons;
+        ui.Label("Levels Hint", c, "Win a level to open the next", ui.Theme.FontSizeSmall, ui.Theme.TextDim, TextAlignment.MiddleCenter, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 22f), new Vector2(380f, 28f));
+        return card;
+    }
+
+    private static SceneObject StoryCard(MenuUi ui, Transform parent, MainMenuTD menu)
+    {
+        var card = ui.Card(StoryCardName, parent, MenuUi.Left, MenuUi.Left, new Vector2(40f, 0f), new Vector2(430f, 380f), 0.92f);
+        var c = card.Transform;
+        menu.characterInfoNameLabel = ui.Label(MainMenuTD.NameTextName, c, string.Empty, 34, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -22f), new Vector2(380f, 50f), bold: true);
+        menu.characterInfo = ui.Label(MainMenuTD.InfoName, c, string.Empty, ui.Theme.FontSizeNormal, ui.Theme.Text, TextAlignment.UpperLeft, MenuUi.Top, MenuUi.Top, new Vector2(0f, -96f), new Vector2(370f, 250f));
+        return card;
+    }
+
+    private static void Wipe(MenuUi ui, Transform root, MainMenuTD menu)
+    {
+        var wipe = ui.Stretch(MainMenuTD.ScreenTransitionName, root);
+        var animator = wipe.AddComponent<Animator>();
+        animator.Controller = new AnimatorController().AddBool(MainMenuTD.Transition);
+        menu.transitionController = animator;
+        var cover = ui.Dim("Cover", wipe.Transform, 0f);
+        cover.SceneObject.SetActive(false);
+        var screenWipe = wipe.AddComponent<ScreenWipe>();
+        screenWipe.controller = animator;
+        screenWipe.cover = cover;
+    }
+}
