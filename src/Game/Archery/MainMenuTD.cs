@@ -478,7 +478,7 @@ public class MainMenuTD : Behaviour
         characterLock?.SetActive(!owned);
         buyCharacterButton?.SetActive(!owned);
         priceLabel?.SetActive(!owned);
-        if (!owned && priceLabel?.GetComponentInChildren<Text>() is { } price)
+        if (!owned && priceLabel?.GetComponentInChildren<Text>(includeInactive: true) is { } price)
         {
             price.Content = (Shown?.price ?? 0).ToString(CultureInfo.InvariantCulture);
         }

@@ -24,6 +24,19 @@ public static class ArcheryMenuScene
     public const string CharacterPositionName = "Character position";
     public const string CameraName = "Main Camera";
 
+    public const int LevelCount = 10;
+    public const string TitlePageName = "Title Page";
+    public const string LevelsCardName = "Levels Card";
+    public const string StoryCardName = "Story Card";
+    public const string StartButtonName = "Start Button";
+    public const string TutorialButtonName = "Tutorial Button";
+    public const string MainMenuButtonName = "Main Menu Button";
+    public const string SelectionBackName = "Selection Back";
+    public const string InfoButtonName = "Info Button";
+    public const string SoundButtonName = "Sound Button";
+    public const string TurntableAreaName = "Turntable Area";
+    public const string WarningText = "BUY THIS ARCHER FIRST";
+
     /// <summary>Where the shown archer stands, on top of the turntable.</summary>
     public static readonly Vector3 Stand = new(0f, 0.32f, 0f);
 
@@ -94,10 +107,10 @@ public static class ArcheryMenuScene
         }
 
         Place(host, "Archery Backdrop", scenery.Build("Archery Backdrop"), Matrix4x4.Identity);
-        Place(host, "Archery Tower", WatchTower.Build(), Matrix4x4.CreateScale(1.3f) * Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateTranslation(5.2f, 0f, -9f));
+        Place(host, "Archery Tower", WatchTower.Build(), Matrix4x4.CreateScale(1.1f) * Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateTranslation(9f, 0f, -22f));
 
         var trees = new[] { Trees.Conifer(3), Trees.Broadleaf(4), Trees.Conifer(7), Trees.Broadleaf(9) };
-        Vector3[] spots = [new(-9f, 0f, -14f), new(-14f, 0f, -6f), new(-4f, 0f, -22f), new(11f, 0f, -20f), new(16f, 0f, -8f), new(-20f, 0f, -24f), new(22f, 0f, -30f), new(0f, 0f, -34f)];
+        Vector3[] spots = [new(-12f, 0f, -20f), new(-19f, 0f, -12f), new(-5f, 0f, -30f), new(18f, 0f, -30f), new(24f, 0f, -16f), new(-26f, 0f, -32f), new(30f, 0f, -40f), new(2f, 0f, -44f), new(-34f, 0f, -22f), new(12f, 0f, -48f)];
         for (var i = 0; i < spots.Length; i++)
         {
             Place(host, "Tree", trees[i % trees.Length], Matrix4x4.CreateScale(1.2f + (0.15f * (i % 3))) * Matrix4x4.CreateRotationY(i * 1.7f) * Matrix4x4.CreateTranslation(spots[i]));
@@ -113,7 +126,7 @@ public static class ArcheryMenuScene
         {
             var a = i * 2.39996f;
             var r = 1.6f + (0.35f * i);
-            Place(host, "Grass", Plants.GrassTuft(i), Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(MathF.Sin(a) * r, 0f, (MathF.Cos(a) * r) - 2f));
+            Place(host, "Grass", Plants.GrassTuft(i), Matrix4x4.CreateScale(0.45f) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(MathF.Sin(a) * r, 0f, (MathF.Cos(a) * r) - 2f));
         }
 
         var cam = host.Create(CameraName);

@@ -18,19 +18,6 @@ namespace PrimalHunt.Game.Scenes.ArcheryMenu;
 /// </summary>
 internal static class ArcheryMenuInterface
 {
-    public const int LevelCount = 10;
-    public const string TitlePageName = "Title Page";
-    public const string LevelsCardName = "Levels Card";
-    public const string StoryCardName = "Story Card";
-    public const string StartButtonName = "Start Button";
-    public const string TutorialButtonName = "Tutorial Button";
-    public const string MainMenuButtonName = "Main Menu Button";
-    public const string SelectionBackName = "Selection Back";
-    public const string InfoButtonName = "Info Button";
-    public const string SoundButtonName = "Sound Button";
-    public const string TurntableAreaName = "Turntable Area";
-    public const string WarningText = "BUY THIS ARCHER FIRST";
-
     /// <summary>Where the figure shows on the canvas, from its middle.</summary>
     private static readonly Vector2 Figure = new(250f, 10f);
 
@@ -46,7 +33,7 @@ internal static class ArcheryMenuInterface
         menu.mainMenuController = pagesAnimator;
         var root = canvasObject.Transform;
 
-        var area = ui.Rect(TurntableAreaName, root, MenuUi.Middle, MenuUi.Middle, Figure, new Vector2(520f, 560f));
+        var area = ui.Rect(ArcheryMenuScene.TurntableAreaName, root, MenuUi.Middle, MenuUi.Middle, Figure, new Vector2(520f, 560f));
         area.AddComponent<Image>().Color = Color.Clear;
         area.AddComponent<PressArea>().OnPress.AddListener(menu.startRotating);
 
@@ -60,7 +47,7 @@ internal static class ArcheryMenuInterface
 
         menu.coinLabel = ui.CoinCounter(root);
         menu.coinLabel.SceneObject.Name = MainMenuTD.CoinsLabelName;
-        var sound = ui.Button(SoundButtonName, root, string.Empty, MenuUi.TopRight, MenuUi.TopRight, new Vector2(-250f, -24f), new Vector2(64f, 56f), clicks.On(menu.changeMusicVolume));
+        var sound = ui.Button(ArcheryMenuScene.SoundButtonName, root, string.Empty, MenuUi.TopRight, MenuUi.TopRight, new Vector2(-250f, -24f), new Vector2(64f, 56f), clicks.On(menu.changeMusicVolume));
         menu.musicEnabledSprite = ArcheryMenuSprites.Speaker(64, ui.Theme.Text, on: true);
         menu.musicDisabledSprite = ArcheryMenuSprites.Speaker(64, ui.Theme.Text, on: false);
         menu.musicButtonImage = ui.Icon("Speaker", sound.Transform, menu.musicDisabledSprite, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(44f, 44f));
@@ -73,7 +60,7 @@ internal static class ArcheryMenuInterface
 
     private static SceneObject TitlePage(MenuUi ui, Transform root, MainMenuTD menu, ArcheryMenuClicks clicks)
     {
-        var page = ui.Panel(TitlePageName, root);
+        var page = ui.Panel(ArcheryMenuScene.TitlePageName, root);
         var t = page.Transform;
         ui.Label("Logo Shadow", t, "ARCHERY", 80, Color.Black.WithAlpha(0.45f), TextAlignment.MiddleLeft, MenuUi.TopLeft, MenuUi.TopLeft, new Vector2(84f, -74f), new Vector2(700f, 100f), bold: true);
         ui.Label("Logo", t, "ARCHERY", 80, ui.Theme.Accent, TextAlignment.MiddleLeft, MenuUi.TopLeft, MenuUi.TopLeft, new Vector2(80f, -70f), new Vector2(700f, 100f), bold: true);
@@ -82,9 +69,9 @@ internal static class ArcheryMenuInterface
         var card = ui.Card("Title Card", t, MenuUi.Left, MenuUi.Left, new Vector2(60f, -70f), new Vector2(420f, 280f), 0.92f);
         var c = card.Transform;
         var size = new Vector2(340f, 62f);
-        ui.Button(StartButtonName, c, "CHOOSE ARCHER", MenuUi.Top, MenuUi.Top, new Vector2(0f, -32f), size, clicks.On(menu.start), ui.Theme.Accent, 28, Color.FromHex(0x1B1408));
-        ui.Button(TutorialButtonName, c, "TUTORIAL", MenuUi.Top, MenuUi.Top, new Vector2(0f, -108f), size, clicks.On(menu.tutorial));
-        ui.Button(MainMenuButtonName, c, "MAIN MENU", MenuUi.Top, MenuUi.Top, new Vector2(0f, -184f), size, clicks.Off(menu.backToMenu));
+        ui.Button(ArcheryMenuScene.StartButtonName, c, "CHOOSE ARCHER", MenuUi.Top, MenuUi.Top, new Vector2(0f, -32f), size, clicks.On(menu.start), ui.Theme.Accent, 28, Color.FromHex(0x1B1408));
+        ui.Button(ArcheryMenuScene.TutorialButtonName, c, "TUTORIAL", MenuUi.Top, MenuUi.Top, new Vector2(0f, -108f), size, clicks.On(menu.tutorial));
+        ui.Button(ArcheryMenuScene.MainMenuButtonName, c, "MAIN MENU", MenuUi.Top, MenuUi.Top, new Vector2(0f, -184f), size, clicks.Off(menu.backToMenu));
         return page;
     }
 
@@ -113,23 +100,23 @@ internal static class ArcheryMenuInterface
         var levels = LevelsCard(ui, t, menu, clicks);
         var story = StoryCard(ui, t, menu);
 
-        var info = ui.Button(InfoButtonName, t, string.Empty, MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(252f, 24f), new Vector2(200f, 64f), clicks.On(menu.archerInfo));
+        var info = ui.Button(ArcheryMenuScene.InfoButtonName, t, string.Empty, MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(252f, 24f), new Vector2(200f, 64f), clicks.On(menu.archerInfo));
         menu.infoButtonText = ui.Label(MainMenuTD.InfoButtonTextName, info.Transform, "Info", ui.Theme.FontSizeNormal, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(200f, 64f), bold: true);
-        ui.Button(SelectionBackName, t, "BACK", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(24f, 24f), new Vector2(200f, 64f), clicks.Off(menu.closeSelection));
+        ui.Button(ArcheryMenuScene.SelectionBackName, t, "BACK", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(24f, 24f), new Vector2(200f, 64f), clicks.Off(menu.closeSelection));
 
-        var warning = ui.Label(MainMenuTD.CharacterWarningName, t, WarningText, ui.Theme.FontSizeNormal, ui.Theme.Warning, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, -150f), new Vector2(440f, 40f), bold: true);
+        var warning = ui.Label(MainMenuTD.CharacterWarningName, t, ArcheryMenuScene.WarningText, ui.Theme.FontSizeNormal, ui.Theme.Warning, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, -150f), new Vector2(440f, 40f), bold: true);
         menu.characterWarning = warning.SceneObject.AddComponent<CanvasGroup>();
         return (selection, levels, story);
     }
 
     private static SceneObject LevelsCard(MenuUi ui, Transform parent, MainMenuTD menu, ArcheryMenuClicks clicks)
     {
-        var card = ui.Card(LevelsCardName, parent, MenuUi.Left, MenuUi.Left, new Vector2(40f, 0f), new Vector2(430f, 380f), 0.92f);
+        var card = ui.Card(ArcheryMenuScene.LevelsCardName, parent, MenuUi.Left, MenuUi.Left, new Vector2(40f, 0f), new Vector2(430f, 380f), 0.92f);
         var c = card.Transform;
         ui.Label("Levels Title", c, "LEVELS", ui.Theme.FontSizeNormal, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -18f), new Vector2(380f, 40f), bold: true);
-        var buttons = new SceneObject?[LevelCount];
+        var buttons = new SceneObject?[ArcheryMenuScene.LevelCount];
         var size = new Vector2(70f, 70f);
-        for (var i = 0; i < LevelCount; i++)
+        for (var i = 0; i < ArcheryMenuScene.LevelCount; i++)
         {
             var level = i + 1;
             var column = i % 5;
@@ -151,7 +138,7 @@ internal static class ArcheryMenuInterface
 
     private static SceneObject StoryCard(MenuUi ui, Transform parent, MainMenuTD menu)
     {
-        var card = ui.Card(StoryCardName, parent, MenuUi.Left, MenuUi.Left, new Vector2(40f, 0f), new Vector2(430f, 380f), 0.92f);
+        var card = ui.Card(ArcheryMenuScene.StoryCardName, parent, MenuUi.Left, MenuUi.Left, new Vector2(40f, 0f), new Vector2(430f, 380f), 0.92f);
         var c = card.Transform;
         menu.characterInfoNameLabel = ui.Label(MainMenuTD.NameTextName, c, string.Empty, 34, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -22f), new Vector2(380f, 50f), bold: true);
         menu.characterInfo = ui.Label(MainMenuTD.InfoName, c, string.Empty, ui.Theme.FontSizeNormal, ui.Theme.Text, TextAlignment.UpperLeft, MenuUi.Top, MenuUi.Top, new Vector2(0f, -96f), new Vector2(370f, 250f));

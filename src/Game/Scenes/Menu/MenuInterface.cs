@@ -5,6 +5,7 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.Scenes;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Services;
 
@@ -21,6 +22,9 @@ internal static class MenuInterface
     public const string SoundSliderName = "Sound Slider";
     public const string SensitivitySliderName = "Sensitivity Slider";
     public const string ModeStripName = "Mode Strip";
+
+    /// <summary>The way into the archer menu, beside the carousel.</summary>
+    public const string ArchersButtonName = "Archers Button";
 
     public const float SensitivityMin = 1f;
     public const float SensitivityMax = 10f;
@@ -158,6 +162,11 @@ internal static class MenuInterface
             menu.BackOnMode();
             menu.PanelSelect(MenuManager.MenuPanelName);
         }));
+        if (scenes.TryGet(SceneList.ArcheryMenu, out _))
+        {
+            ui.Button(ArchersButtonName, t, "ARCHERS", MenuUi.BottomRight, MenuUi.BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 64f), Forward(menu, menu.ArcherMenu), Color.FromHex(0x2E5A7A));
+        }
+
         return panel;
     }
 
