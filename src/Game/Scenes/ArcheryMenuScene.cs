@@ -43,8 +43,8 @@ public static class ArcheryMenuScene
     /// <summary>The archer turns a little to the left of the camera, so the bow shows.</summary>
     private const float StandYaw = MathF.PI - 0.55f;
 
-    private static readonly Vector3 Eye = new(-1.15f, 1.6f, 4.7f);
-    private static readonly Vector3 LookAt = new(-1.15f, 1.05f, 0f);
+    private static readonly Vector3 Eye = new(-1.3f, 1.65f, 5.4f);
+    private static readonly Vector3 LookAt = new(-1.3f, 1.12f, 0f);
 
     public static void Build(GameHost host)
     {

@@ -81,13 +81,13 @@ internal static class ArcheryMenuInterface
         var t = selection.Transform;
         ui.Title(t, "CHOOSE YOUR ARCHER");
 
-        var name = ui.Label(MainMenuTD.CharacterNameName, t, string.Empty, 40, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, 215f), new Vector2(420f, 56f), bold: true);
+        var name = ui.Label(MainMenuTD.CharacterNameName, t, string.Empty, 40, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, 232f), new Vector2(420f, 56f), bold: true);
         menu.characterNameLabel = name;
         var left = ui.Button(MainMenuTD.LeftName, t, "<", MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(-250f, 0f), new Vector2(64f, 80f), clicks.On(menu.characterLeft), fontSize: 44);
         var right = ui.Button(MainMenuTD.RightName, t, ">", MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(250f, 0f), new Vector2(64f, 80f), clicks.On(menu.characterRight), fontSize: 44);
         menu.leftButton = left.SceneObject;
         menu.rightButton = right.SceneObject;
-        menu.characterLock = ui.Icon(MainMenuTD.CharacterLockName, t, ui.Lock, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, 40f), new Vector2(120f, 120f)).SceneObject;
+        menu.characterLock = ui.Icon(MainMenuTD.CharacterLockName, t, ui.Lock, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, -150f), new Vector2(72f, 72f)).SceneObject;
         ui.Label("Drag Hint", t, "DRAG TO TURN", ui.Theme.FontSizeSmall, ui.Theme.TextDim, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, -200f), new Vector2(300f, 26f), bold: true);
 
         var price = ui.Card(MainMenuTD.PriceLabelName, t, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(-95f, -250f), new Vector2(170f, 60f), 0.9f);
@@ -127,7 +127,11 @@ internal static class ArcheryMenuInterface
                 menu.chooseLevel(level);
                 menu.openSceneIndex(SceneList.ArcheryPosition);
             }), fontSize: 30);
-            ui.Icon(MainMenuTD.LockName, button.Transform, ui.Lock, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(52f, 52f));
+            var lockMark = ui.Stretch(MainMenuTD.LockName, button.Transform);
+            var cover = lockMark.AddComponent<Image>();
+            cover.Sprite = ui.Sprite("button", size, Color.FromHex(0x2A3A2C));
+            cover.RaycastTarget = false;
+            ui.Icon("Padlock", lockMark.Transform, ui.Lock, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(48f, 48f));
             buttons[i] = button.SceneObject;
         }
 

@@ -49,7 +49,8 @@ internal static class MenuArcherFigure
             b.AddBox(Matrix4x4.CreateTranslation(x, 0.08f * s, -0.03f * s), new Vector3(0.12f, 0.16f, 0.24f) * s, look.Boots);
         }
 
-        // Hips, tunic and belt.
+        // Hips, tunic with its skirt to mid-thigh, and belt.
+        b.AddCylinder(Flat(0f, 0.7f * s, 0f, 0.8f), look.WaistWidth * 1.3f, look.WaistWidth * 1.02f, waist - (0.7f * s), 14, Darker(look.Tunic, 0.8f), look.Tunic);
         b.AddCylinder(Flat(0f, hip - (0.05f * s), 0f, 0.75f), look.WaistWidth * 1.05f, look.WaistWidth, 0.12f * s, 14, look.Tunic);
         b.AddCylinder(Flat(0f, waist - (0.04f * s), 0f, 0.7f), look.WaistWidth, look.ShoulderWidth, shoulder - waist + (0.04f * s), 14, Darker(look.Tunic, 0.85f), look.Tunic);
         b.AddCylinder(Flat(0f, waist - (0.06f * s), 0f, 0.75f), look.WaistWidth * 1.08f, look.WaistWidth * 1.08f, 0.06f * s, 14, look.Leather);
@@ -70,16 +71,16 @@ internal static class MenuArcherFigure
         // The bow arm reaches forward and a little left; the draw hand is back at the cheek.
         var leftShoulder = new Vector3(-look.ShoulderWidth * 0.95f, shoulder - (0.03f * s), 0f);
         var bowHand = new Vector3(-0.26f * s, shoulder - (0.06f * s), -0.5f * s);
-        Limb(b, leftShoulder, bowHand, 0.045f * s, look.Tunic);
+        Limb(b, leftShoulder, Vector3.Lerp(leftShoulder, bowHand, 0.88f), 0.045f * s, look.Tunic);
         b.AddBox(Matrix4x4.CreateTranslation(Vector3.Lerp(leftShoulder, bowHand, 0.78f)), new Vector3(0.07f, 0.07f, 0.12f) * s, look.Leather);
-        b.AddSphere(Matrix4x4.CreateTranslation(bowHand), 0.045f * s, 8, 6, look.Skin);
+        b.AddSphere(Matrix4x4.CreateTranslation(bowHand), 0.052f * s, 8, 6, look.Skin);
 
         var rightShoulder = new Vector3(look.ShoulderWidth * 0.95f, shoulder - (0.03f * s), 0f);
         var elbow = new Vector3(0.3f * s, shoulder + (0.02f * s), 0.08f * s);
         var drawHand = new Vector3(0.06f * s, headCentre - (0.06f * s), -0.1f * s);
         Limb(b, rightShoulder, elbow, 0.045f * s, look.Tunic);
-        Limb(b, elbow, drawHand, 0.04f * s, look.Tunic);
-        b.AddSphere(Matrix4x4.CreateTranslation(drawHand), 0.04f * s, 8, 6, look.Skin);
+        Limb(b, elbow, Vector3.Lerp(elbow, drawHand, 0.85f), 0.04f * s, look.Tunic);
+        b.AddSphere(Matrix4x4.CreateTranslation(drawHand), 0.048f * s, 8, 6, look.Skin);
 
         Bow(b, look, bowHand, drawHand, s);
         Quiver(b, look, shoulder, s);
