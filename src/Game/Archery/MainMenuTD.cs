@@ -315,6 +315,10 @@ public class MainMenuTD : Behaviour
         {
             var at = characterPosition;
             currentCharacter = at is null ? Host.Copy(template) : Host.Copy(template, at.Position, at.Rotation);
+            if (currentCharacter.GetComponentInChildren<PlayerArcher>(includeInactive: true) is { } bowControl)
+            {
+                bowControl.Enabled = false;
+            }
         }
         else
         {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using PrimalHunt.Engine.Audio;
-using PrimalHunt.Engine.Input;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.Sequences;
@@ -13,7 +12,7 @@ namespace PrimalHunt.Game.Frontend;
 
 /// <summary>
 /// The menu scene's controller: shows one full-screen panel at a time, picks the panel the menu opens on, keeps
-/// the coin counters current, answers the back key, warns against a quarry that cannot be hunted with the current
+/// the coin counters current, warns against a quarry that cannot be hunted with the current
 /// choice, and loads the levels behind a progress bar. Which panel shows is only the panels' visibility.
 /// </summary>
 public class MenuManager : Behaviour
@@ -26,9 +25,6 @@ public class MenuManager : Behaviour
     public const string SettingpanelName = "Settingpanel";
     public const string LoadingPanelName = "LoadingPanel";
     public const string ModeSelectionName = "ModeSelection";
-
-    public const string SurvivalScene = "Survival Mode";
-    public const string ArcheryScene = "TDArchery";
 
     /// <summary>How long the forbidden-choice warning stays, in seconds of game time.</summary>
     public const float WarningSeconds = 2f;
@@ -200,14 +196,14 @@ public class MenuManager : Behaviour
     public void SurvivalModeButton()
     {
         PanelSelect(LoadingPanelName);
-        StartSequence(LoadingScene(SurvivalScene));
+        StartSequence(LoadingScene(SceneList.Survival));
         Report("Survival Played");
     }
 
     public void ArcheryMode()
     {
         PanelSelect(LoadingPanelName);
-        StartSequence(LoadingScene(ArcheryScene));
+        StartSequence(LoadingScene(SceneList.Archery));
     }
 
     /// <summary>The archer menu: browse, buy and choose archers, and pick an archery level.</summary>
@@ -299,12 +295,6 @@ public class MenuManager : Behaviour
         if (IsShown(AnimalSelectionPanel))
         {
             ShowCash(CashText_Animals, 2, cash);
-        }
-
-        // Not while a level loads: the exit question would hide the bar, and the level would still arrive after it.
-        if (Input.GetKey(Key.Escape) && !IsShown(LoadingPanel))
-        {
-            PanelSelect(ExitPanelName);
         }
 
         var message = IsShown(GunSelection.instance?.NotEnoughCash);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Archery;
 using PrimalHunt.Game.Art;
+using PrimalHunt.Game.Art.Archers;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Art.Meshes;
@@ -40,8 +42,8 @@ public static class ArcheryMenuScene
     /// <summary>Where the shown archer stands, on top of the turntable.</summary>
     public static readonly Vector3 Stand = new(0f, 0.32f, 0f);
 
-    /// <summary>The archer turns a little to the left of the camera, so the bow shows.</summary>
-    private const float StandYaw = MathF.PI - 0.55f;
+    /// <summary>The archer faces the camera, a little turned so the bow in the left hand shows on the right.</summary>
+    private const float StandYaw = -1.05f;
 
     private static readonly Vector3 Eye = new(-1.3f, 1.65f, 5.4f);
     private static readonly Vector3 LookAt = new(-1.3f, 1.12f, 0f);
@@ -53,10 +55,10 @@ public static class ArcheryMenuScene
         Backdrop(host);
 
         var data = MainGameData.Create();
-        var material = ArtMaterials.Vertex("Archer Figures");
+        var figures = new ArcherFigureBuilder();
         foreach (var archer in data.characters)
         {
-            archer.character = MenuArcherFigure.BuildTemplate(host, material, archer.characterName, archer.look);
+            archer.character = Figure(host, figures, archer);
         }
 
         var stand = host.Create(CharacterPositionName);
@@ -141,6 +143,22 @@ public static class ArcheryMenuScene
         sway.target = LookAt;
         sway.amplitude = new Vector2(0.35f, 0.08f);
         sway.period = 30f;
+    }
+
+    /// <summary>An archer's figure template, with its bow control as the archery level has it.</summary>
+    private static SceneObject Figure(GameHost host, ArcherFigureBuilder figures, Character archer)
+    {
+        var root = host.CreateTemplate(archer.characterName);
+        var figure = figures.BuildOn(host, archer.look, root);
+        var bow = root.AddComponent<PlayerArcher>();
+        bow.bow = figure.Bow;
+        bow.idleArrow = figure.IdleArrow;
+        bow.spine = figure.Spine;
+        bow.chest = figure.Chest;
+        bow.animator = figure.Animator;
+        bow.bowAnimator = figure.BowAnimator;
+        bow.arrowPointer = figure.ArrowPointer;
+        return root;
     }
 
     private static void Place(GameHost host, string name, Mesh mesh, Matrix4x4 placement)

@@ -13,6 +13,7 @@ using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
@@ -56,7 +57,7 @@ public static class JungleScene
             sounds.CreatureVoice(look, CreatureCall.Attack),
             sounds.CreatureVoice(look, CreatureCall.Death)));
 
-        var managerObject = host.Create(GameManager.ObjectName);
+        var managerObject = host.Create(ObjectNames.GameManager);
         var game = managerObject.AddComponent<GameManager>();
         game.Zebra = creatures.Zebra;
         game.Boar = creatures.Boar;
@@ -96,6 +97,7 @@ public static class JungleScene
         controls.input = player.GetComponent<InputControl>();
 
         controller.effects = host.Create("Effects").AddComponent<WeaponEffects>();
+        controller.effects.surfaces = GameTags.Surfaces;
         var holder = WeaponHolderBuilder.Build(host, player, camera, sounds);
         game.PlayerWeapons = holder;
         game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
@@ -110,7 +112,7 @@ public static class JungleScene
             StepHeight = 0.5f,
             MaxSlope = 40f,
             WaterLevel = layout.WaterLevel,
-            ObstacleLayers = LayerMask.Everything.Without(JunglePlayer.PlayerLayer),
+            ObstacleLayers = LayerMask.Everything.Without(GameLayers.Player),
         });
     }
 

@@ -14,12 +14,12 @@ public sealed class ServiceTests
     public void A_scene_loaded_ten_times_leaves_one_service_object_that_started_the_service_once()
     {
         using var game = new GameTestHost();
-        game.Load(GameScenes.Menu);
+        game.Load(SceneList.Menu);
         game.Step();
         var first = FireBaseManager.Instance;
         for (var i = 0; i < 9; i++)
         {
-            game.Load(GameScenes.Menu);
+            game.Load(SceneList.Menu);
             game.Step(2);
         }
 
@@ -111,7 +111,7 @@ public sealed class ServiceTests
         Assert.Equal(PlatformService.NoHandlerNotice, game.Host.Services.Notices.Current);
 
         // The notice outlasts the scene change it may coincide with, and then goes.
-        game.Load(GameScenes.Menu);
+        game.Load(SceneList.Menu);
         game.Step();
         Assert.Equal(PlatformService.NoHandlerNotice, game.Host.Services.Notices.Current);
         game.RunSeconds(NoticeService.NoticeSeconds);
