@@ -53,6 +53,12 @@ public sealed class SoundBank
     public AudioClip Explosion() => Get("Explosion", r => Synth.Finish("Explosion", Foley.Explosion(r), 0.95f, fadeIn: 0.0005f, fadeOut: 0.05f));
 
     /// <summary>A creature's call; each look has its own voice (roar, shriek, honk, bleat or moo) and pitch.</summary>
+    public AudioClip IceShatter() => Get("Ice Shatter", r => Synth.Finish("Ice Shatter", ArcheryFoley.IceShatter(r), 0.8f));
+
+    public AudioClip FireWhoosh() => Get("Fire Whoosh", r => Synth.Finish("Fire Whoosh", ArcheryFoley.FireWhoosh(r), 0.7f, fadeIn: 0.01f));
+
+    public AudioClip TowerCollapse() => Get("Tower Collapse", r => Synth.Finish("Tower Collapse", ArcheryFoley.TowerCollapse(r), 0.9f));
+
     public AudioClip CreatureVoice(CreatureLook look, CreatureCall call)
     {
         var name = $"{look.Name} {call}";
@@ -98,7 +104,7 @@ public sealed class SoundBank
             all.Add(Gunshot(gun));
         }
 
-        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion()]);
+        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion(), IceShatter(), FireWhoosh(), TowerCollapse()]);
         foreach (var look in CreatureLooks.All)
         {
             foreach (var call in Enum.GetValues<CreatureCall>())
