@@ -211,8 +211,7 @@ public class MainMenuTD : Behaviour
         Preferences.SetInt(Prefs.Tutorial, 0);
         transitionController?.SetBool(Transition, true);
         yield return Wait.Seconds(WipeSeconds);
-        Scenes.Load(SceneList.Tutorial);
-        loadingText?.SetActive(true);
+        LoadOrStay(Scenes.Load(SceneList.Tutorial));
     }
 
     public IEnumerator loadScene(int sceneIndex)
@@ -233,8 +232,7 @@ public class MainMenuTD : Behaviour
 
         transitionController?.SetBool(Transition, true);
         yield return Wait.Seconds(WipeSeconds);
-        Scenes.Load(sceneIndex);
-        loadingText?.SetActive(true);
+        LoadOrStay(Scenes.Load(sceneIndex));
     }
 
     public IEnumerator leaveForMenu()
@@ -243,8 +241,7 @@ public class MainMenuTD : Behaviour
         Preferences.SetInt(Prefs.SurMode, 1);
         transitionController?.SetBool(Transition, true);
         yield return Wait.Seconds(WipeSeconds);
-        Scenes.Load(SceneList.Menu);
-        loadingText?.SetActive(true);
+        LoadOrStay(Scenes.Load(SceneList.Menu));
     }
 
     public IEnumerator characterSelectionWarning()
@@ -412,6 +409,17 @@ public class MainMenuTD : Behaviour
     }
 
     private Character? Shown => data is not null && currentCharacterIndex >= 0 && currentCharacterIndex < data.characters.Count ? data.characters[currentCharacterIndex] : null;
+
+    /// <summary>Shows the loading line for a scene on its way; for one that is not there (the loader has said why), lifts the wipe again.</summary>
+    private void LoadOrStay(bool loading)
+    {
+        loadingText?.SetActive(loading);
+        if (!loading)
+        {
+            transitionController?.SetBool(Transition, false);
+            leaving = false;
+        }
+    }
 
     private static void SetText(Text? label, string content)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
-using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Archery;
 using PrimalHunt.Game.Art;
@@ -10,6 +9,7 @@ using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
+using PrimalHunt.Game.Scenes.Archery;
 using PrimalHunt.Game.Scenes.ArcheryMenu;
 using PrimalHunt.Game.Scenes.Menu;
 using PrimalHunt.Game.Services;
@@ -54,12 +54,10 @@ public static class ArcheryMenuScene
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         Backdrop(host);
 
+        // The same archers the archery level places, bow control and all.
+        var sounds = new SoundBank();
         var data = MainGameData.Create();
-        var figures = new ArcherFigureBuilder();
-        foreach (var archer in data.characters)
-        {
-            archer.character = Figure(host, figures, archer);
-        }
+        new ArcheryProps(host, sounds, new ArcherFigureBuilder()).Archers(data);
 
         var stand = host.Create(CharacterPositionName);
         stand.Transform.SetPositionAndRotation(Stand, Quaternion.CreateFromAxisAngle(Vector3.UnitY, StandYaw));
@@ -70,7 +68,6 @@ public static class ArcheryMenuScene
         menu.characterPosition = stand.Transform;
         menu.rotateSensitivity = 0.4f;
         menu.characterWarningDuration = 1.5f;
-        var sounds = new SoundBank();
         var clicks = controller.AddComponent<AudioSource>();
         clicks.Volume = 0.9f;
         var music = controller.AddComponent<AudioSource>();
@@ -143,22 +140,6 @@ public static class ArcheryMenuScene
         sway.target = LookAt;
         sway.amplitude = new Vector2(0.35f, 0.08f);
         sway.period = 30f;
-    }
-
-    /// <summary>An archer's figure template, with its bow control as the archery level has it.</summary>
-    private static SceneObject Figure(GameHost host, ArcherFigureBuilder figures, Character archer)
-    {
-        var root = host.CreateTemplate(archer.characterName);
-        var figure = figures.BuildOn(host, archer.look, root);
-        var bow = root.AddComponent<PlayerArcher>();
-        bow.bow = figure.Bow;
-        bow.idleArrow = figure.IdleArrow;
-        bow.spine = figure.Spine;
-        bow.chest = figure.Chest;
-        bow.animator = figure.Animator;
-        bow.bowAnimator = figure.BowAnimator;
-        bow.arrowPointer = figure.ArrowPointer;
-        return root;
     }
 
     private static void Place(GameHost host, string name, Mesh mesh, Matrix4x4 placement)

@@ -156,19 +156,18 @@ public sealed class ArcherMenuTests
     }
 
     [Fact]
-    public void A_level_button_plays_its_level_with_the_chosen_archer_after_the_wipe()
+    public void A_level_button_plays_its_level_after_the_wipe_and_the_archery_level_places_the_chosen_archer()
     {
         using var game = new GameTestHost();
-        game.Host.Scenes.Registry.TryGet(SceneList.ArcheryPosition, out var archery);
-        var placed = -1;
-        if (archery is null)
+        if (!game.Host.Scenes.Registry.TryGet(SceneList.Archery, out _))
         {
-            game.Host.Scenes.Registry.Add(SceneList.Archery, SceneList.ArcheryPosition, h => placed = h.Preferences.GetInt(Prefs.SelectedCharacter));
+            game.Host.Scenes.Registry.Add(SceneList.Archery, SceneList.ArcheryPosition, ArcheryScene.Build);
         }
 
-        game.SetInt(Prefs.Xp, 4).SetInt(Prefs.CharacterKey(1), 1).SetInt(Prefs.SelectedCharacter, 1);
+        game.SetInt(Prefs.Xp, 4).SetInt(Prefs.Tutorial, 1).SetInt(Prefs.CharacterKey(2), 1).SetInt(Prefs.SelectedCharacter, 2);
         var menu = Open(game);
-        Assert.Equal(1, menu.currentCharacterIndex);
+        var chosen = menu.data!.characters[2];
+        Assert.Equal(2, menu.currentCharacterIndex);
         for (var i = 0; i < menu.levelButtons.Length; i++)
         {
             Assert.Equal(i < 4, Level(menu, i).Interactable);
@@ -182,12 +181,13 @@ public sealed class ArcherMenuTests
         Assert.Equal(SceneList.ArcheryMenu, game.Host.Scenes.ActiveName);
 
         game.RunUntilOrFail(() => game.Host.Scenes.ActiveName == SceneList.Archery, "the archery level", 3f);
+        game.Step();
         Assert.Equal(2, game.Preferences.GetInt(Prefs.Xp));
-        Assert.Equal(1, game.Preferences.GetInt(Prefs.SelectedCharacter));
-        if (archery is null)
-        {
-            Assert.Equal(1, placed);
-        }
+        Assert.Equal(2, game.Preferences.GetInt(Prefs.SelectedCharacter));
+        var level = game.FindComponent<TDManager>();
+        Assert.Equal(chosen.characterName, level.data!.characters[2].characterName);
+        Assert.Equal(level.data.characters[2].character!.Name + "(Clone)", level.PlayerArcher_!.Name);
+        Assert.Equal(2, level.PlayerXPLevel);
 
         // Replaying level 2 keeps levels 3 and 4 open.
         menu = Open(game);
@@ -209,6 +209,47 @@ public sealed class ArcherMenuTests
         Assert.False(button.Interactable);
         Assert.Equal(menu.nonExistingSceneButtonColor, button.DisabledColor);
         Assert.False(menu.IsSequenceRunning(nameof(MainMenuTD.loadScene)));
+    }
+
+    [Fact]
+    public void The_tutorial_button_runs_the_tutorial_again_for_a_player_who_has_done_it()
+    {
+        using var game = new GameTestHost();
+        var registry = game.Host.Scenes.Registry;
+        if (!registry.TryGet(SceneList.Archery, out _))
+        {
+            registry.Add(SceneList.Archery, SceneList.ArcheryPosition, ArcheryScene.Build);
+            registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
+        }
+
+        game.SetInt(Prefs.Tutorial, 1).SetInt(Prefs.Xp, 3);
+        Open(game);
+        Assert.True(game.Find(ArcheryMenuScene.TutorialButtonName).GetComponent<Button>()!.Click());
+        Assert.Equal(0, game.Preferences.GetInt(Prefs.Tutorial));
+        game.RunUntilOrFail(() => game.Host.Scenes.ActiveName == SceneList.Archery, "the tutorial", 3f);
+        game.Step();
+
+        Assert.False(game.FindComponent<TDManager>().IsLevel);
+        Assert.Equal(3, game.Preferences.GetInt(Prefs.Xp));
+    }
+
+    [Fact]
+    public void A_scene_that_cannot_be_loaded_lifts_the_wipe_and_leaves_the_menu_usable()
+    {
+        using var game = new GameTestHost();
+        var menu = Open(game);
+        menu.openSceneIndex(99);
+        game.RunSeconds(MainMenuTD.WipeSeconds + 0.1f);
+
+        Assert.Equal(SceneList.ArcheryMenu, game.Host.Scenes.ActiveName);
+        Assert.False(menu.transitionController!.GetBool(MainMenuTD.Transition));
+        Assert.False(menu.loadingText!.ActiveSelf);
+        game.Step();
+        Assert.False(menu.transitionController.SceneObject.Transform.Find("Cover")!.SceneObject.ActiveSelf);
+        Assert.True(game.Host.Log.Contains("not registered"));
+
+        Assert.True(game.Find(ArcheryMenuScene.MainMenuButtonName).GetComponent<Button>()!.Click());
+        game.RunUntilOrFail(() => game.Host.Scenes.ActiveName == SceneList.Menu, "the main menu", 3f);
     }
 
     [Theory]

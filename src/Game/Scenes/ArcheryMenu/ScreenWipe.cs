@@ -4,7 +4,7 @@ using PrimalHunt.Engine.UI;
 
 namespace PrimalHunt.Game.Scenes.ArcheryMenu;
 
-/// <summary>Darkens the screen over <see cref="seconds"/> once the animator's flag is set, ahead of a scene change.</summary>
+/// <summary>Darkens the screen over <see cref="seconds"/> while the animator's flag is set, ahead of a scene change; clearing the flag lifts it.</summary>
 public sealed class ScreenWipe : Behaviour
 {
     public Animator? controller;
@@ -14,8 +14,18 @@ public sealed class ScreenWipe : Behaviour
 
     protected override void OnFrame()
     {
-        if (controller is null || cover is null || !controller.GetBool(flag))
+        if (controller is null || cover is null)
         {
+            return;
+        }
+
+        if (!controller.GetBool(flag))
+        {
+            if (cover.SceneObject.ActiveSelf)
+            {
+                cover.SceneObject.SetActive(false);
+            }
+
             return;
         }
 
