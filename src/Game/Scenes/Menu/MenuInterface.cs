@@ -119,6 +119,7 @@ internal static class MenuInterface
             menu.ExitAdvert();
         }));
         ui.Button("Share Button", t, "SHARE", MenuUi.BottomRight, MenuUi.BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 64f), Forward(menu, share.shareText));
+        ui.Button("Other Game Button", t, "OUR NEW GAME", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(24f, 24f), new Vector2(240f, 64f), Forward(menu, menu.CrossGames));
         return panel;
     }
 
