@@ -393,18 +393,6 @@ public class MainMenuTD : Behaviour
             }
         }
 
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            if (characterSelection is not null && characterSelection.ActiveSelf)
-            {
-                closeSelection();
-            }
-            else
-            {
-                backToMenu();
-            }
-        }
-
         checkRotation();
     }
 

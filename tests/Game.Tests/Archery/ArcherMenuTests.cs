@@ -353,7 +353,20 @@ public sealed class ArcherMenuTests
         game.RunUntilOrFail(() => game.Host.Scenes.ActiveName == SceneList.ArcheryMenu, "the archer menu");
         game.Step();
 
-        Assert.True(game.Find(ArcheryMenuScene.MainMenuButtonName).GetComponent<Button>()!.Click());
+        // The back key goes a page back, from the selection to the title and from there to the main menu.
+        var menu = game.FindComponent<MainMenuTD>();
+        menu.start();
+        game.Step();
+        game.Host.Input.SetKey(Key.Escape, true);
+        game.Step();
+        game.Host.Input.SetKey(Key.Escape, false);
+        game.Step();
+        Assert.False(menu.characterSelection!.ActiveSelf);
+        Assert.Equal(SceneList.ArcheryMenu, game.Host.Scenes.ActiveName);
+
+        game.Host.Input.SetKey(Key.Escape, true);
+        game.Step();
+        game.Host.Input.SetKey(Key.Escape, false);
         game.RunUntilOrFail(() => game.Host.Scenes.ActiveName == SceneList.Menu, "the main menu", 3f);
         game.Step();
         Assert.Equal(MenuManager.ModeSelectionName, new MenuRig(game).ShownPanel());

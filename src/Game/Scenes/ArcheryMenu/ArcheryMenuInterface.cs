@@ -7,6 +7,7 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Archery;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Scenes.Menu;
 
 namespace PrimalHunt.Game.Scenes.ArcheryMenu;
@@ -37,8 +38,11 @@ internal static class ArcheryMenuInterface
         area.AddComponent<Image>().Color = Color.Clear;
         area.AddComponent<PressArea>().OnPress.AddListener(menu.startRotating);
 
-        var title = TitlePage(ui, root, menu, clicks);
-        var (selection, levels, story) = Selection(ui, root, menu, clicks);
+        var title = TitlePage(ui, root, menu, clicks, out var toMainMenu);
+        var (selection, levels, story) = Selection(ui, root, menu, clicks, out var toTitle);
+
+        // The back key goes one page back: from the archer selection to the title, from the title to the main menu.
+        canvasObject.AddComponent<PanelBackKey>().backButtons = [toTitle, toMainMenu];
         menu.characterSelection = selection;
         var pages = canvasObject.AddComponent<MenuPages>();
         pages.controller = pagesAnimator;
@@ -58,7 +62,7 @@ internal static class ArcheryMenuInterface
         menu.loadingText = loading.SceneObject;
     }
 
-    private static SceneObject TitlePage(MenuUi ui, Transform root, MainMenuTD menu, ArcheryMenuClicks clicks)
+    private static SceneObject TitlePage(MenuUi ui, Transform root, MainMenuTD menu, ArcheryMenuClicks clicks, out Button toMainMenu)
     {
         var page = ui.Panel(ArcheryMenuScene.TitlePageName, root);
         var t = page.Transform;
@@ -71,11 +75,11 @@ internal static class ArcheryMenuInterface
         var size = new Vector2(340f, 62f);
         ui.Button(ArcheryMenuScene.StartButtonName, c, "CHOOSE ARCHER", MenuUi.Top, MenuUi.Top, new Vector2(0f, -32f), size, clicks.On(menu.start), ui.Theme.Accent, 28, Color.FromHex(0x1B1408));
         ui.Button(ArcheryMenuScene.TutorialButtonName, c, "TUTORIAL", MenuUi.Top, MenuUi.Top, new Vector2(0f, -108f), size, clicks.On(menu.tutorial));
-        ui.Button(ArcheryMenuScene.MainMenuButtonName, c, "MAIN MENU", MenuUi.Top, MenuUi.Top, new Vector2(0f, -184f), size, clicks.Off(menu.backToMenu));
+        toMainMenu = ui.Button(ArcheryMenuScene.MainMenuButtonName, c, "MAIN MENU", MenuUi.Top, MenuUi.Top, new Vector2(0f, -184f), size, clicks.Off(menu.backToMenu));
         return page;
     }
 
-    private static (SceneObject Selection, SceneObject Levels, SceneObject Story) Selection(MenuUi ui, Transform root, MainMenuTD menu, ArcheryMenuClicks clicks)
+    private static (SceneObject Selection, SceneObject Levels, SceneObject Story) Selection(MenuUi ui, Transform root, MainMenuTD menu, ArcheryMenuClicks clicks, out Button toTitle)
     {
         var selection = ui.Panel(MainMenuTD.CharacterSelectionName, root);
         var t = selection.Transform;
@@ -102,7 +106,7 @@ internal static class ArcheryMenuInterface
 
         var info = ui.Button(ArcheryMenuScene.InfoButtonName, t, string.Empty, MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(252f, 24f), new Vector2(200f, 64f), clicks.On(menu.archerInfo));
         menu.infoButtonText = ui.Label(MainMenuTD.InfoButtonTextName, info.Transform, "Info", ui.Theme.FontSizeNormal, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(200f, 64f), bold: true);
-        ui.Button(ArcheryMenuScene.SelectionBackName, t, "BACK", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(24f, 24f), new Vector2(200f, 64f), clicks.Off(menu.closeSelection));
+        toTitle = ui.Button(ArcheryMenuScene.SelectionBackName, t, "BACK", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(24f, 24f), new Vector2(200f, 64f), clicks.Off(menu.closeSelection));
 
         var warning = ui.Label(MainMenuTD.CharacterWarningName, t, ArcheryMenuScene.WarningText, ui.Theme.FontSizeNormal, ui.Theme.Warning, TextAlignment.MiddleCenter, MenuUi.Middle, MenuUi.Middle, Figure + new Vector2(0f, -150f), new Vector2(440f, 40f), bold: true);
         menu.characterWarning = warning.SceneObject.AddComponent<CanvasGroup>();
