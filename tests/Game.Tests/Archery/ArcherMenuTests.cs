@@ -52,7 +52,7 @@ public sealed class ArcherMenuTests
         Assert.Equal("0", menu.coinLabel!.Content);
 
         Assert.Equal(ArcheryMenuScene.LevelCount, menu.levelButtons.Length);
-        Assert.Equal(game.Host.Scenes.Registry.TryGet(SceneList.ArcheryPosition, out _), Level(menu, 0).Interactable);
+        Assert.Equal(game.Host.Scenes.Registry.TryGet(SceneList.Archery, out _), Level(menu, 0).Interactable);
         Assert.False(LockShown(menu, 0));
         for (var i = 1; i < menu.levelButtons.Length; i++)
         {

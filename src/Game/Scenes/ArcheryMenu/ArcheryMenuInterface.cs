@@ -118,6 +118,8 @@ internal static class ArcheryMenuInterface
         var card = ui.Card(ArcheryMenuScene.LevelsCardName, parent, MenuUi.Left, MenuUi.Left, new Vector2(40f, 0f), new Vector2(430f, 380f), 0.92f);
         var c = card.Transform;
         ui.Label("Levels Title", c, "LEVELS", ui.Theme.FontSizeNormal, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -18f), new Vector2(380f, 40f), bold: true);
+        // The archery scene by its place in the list, wherever the list has put it.
+        var archery = menu.Host.Scenes.Registry.TryGet(SceneList.Archery, out var entry) ? entry.Position : SceneList.ArcheryPosition;
         var buttons = new SceneObject?[ArcheryMenuScene.LevelCount];
         var size = new Vector2(70f, 70f);
         for (var i = 0; i < ArcheryMenuScene.LevelCount; i++)
@@ -129,7 +131,7 @@ internal static class ArcheryMenuInterface
             var button = ui.Button("Level " + level.ToString(CultureInfo.InvariantCulture), c, level.ToString(CultureInfo.InvariantCulture), MenuUi.Middle, MenuUi.Middle, position, size, clicks.On(() =>
             {
                 menu.chooseLevel(level);
-                menu.openSceneIndex(SceneList.ArcheryPosition);
+                menu.openSceneIndex(archery);
             }), fontSize: 30);
             var lockMark = ui.Stretch(MainMenuTD.LockName, button.Transform);
             var cover = lockMark.AddComponent<Image>();
