@@ -34,7 +34,7 @@ public static class ArcheryScene
     public const float StopZoneDistance = 34f;
 
     /// <summary>The camera behind the archer's drawing shoulder, in the tower top's space (its +X faces the path).</summary>
-    private static readonly Vector3 CameraOffset = new(-4.6f, 3.1f, -1.9f);
+    private static readonly Vector3 CameraOffset = new(-4.4f, 2.9f, -1.6f);
 
     public static void Build(GameHost host)
     {
@@ -89,7 +89,7 @@ public static class ArcheryScene
 
         game.DinoStopCollider = BuildStopZone(host, layout);
         ArcheryInterface.Build(host, game, new UiTheme(), ArcheryDinosaurs.Kinds);
-        camera.Transform.LookAt(camera.Transform.Position + top.Transform.TransformDirection(new Vector3(1f, -0.2f, 0.16f)));
+        camera.Transform.LookAt(camera.Transform.Position + top.Transform.TransformDirection(new Vector3(1f, -0.19f, 0.05f)));
 
         host.Navigation.Build(new NavBuildSettings
         {
@@ -127,10 +127,10 @@ public static class ArcheryScene
     private static void BuildPennant(GameHost host, SceneObject top)
     {
         var b = new Art.Meshes.MeshBuilder();
-        b.AddCylinder(Matrix4x4.Identity, 0.05f, 0.04f, 3.4f, 6, Color.FromHex(0x5A3E26));
-        b.AddDoubleSidedTriangle(Matrix4x4.Identity, new Vector3(0f, 3.3f, 0f), new Vector3(0f, 2.7f, 0f), new Vector3(1.1f, 3.0f, 0f), Color.FromHex(0xC23B2A));
+        b.AddCylinder(Matrix4x4.Identity, 0.04f, 0.03f, 2.6f, 6, Color.FromHex(0x5A3E26));
+        b.AddDoubleSidedTriangle(Matrix4x4.Identity, new Vector3(0f, 2.55f, 0f), new Vector3(0f, 2.15f, 0f), new Vector3(0.7f, 2.35f, 0f), Color.FromHex(0xC23B2A));
         var pennant = host.Create("Tower Top", top.Transform);
-        pennant.Transform.LocalPosition = new Vector3(-1.7f, 0f, 1.7f);
+        pennant.Transform.LocalPosition = new Vector3(1.8f, 0f, 1.8f);
         var renderer = pennant.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build("Pennant");
         renderer.Material = Art.ArtMaterials.Vertex("Pennant");

@@ -17,6 +17,8 @@ public static class GameScenes
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
         registry.Add(SceneList.Jungle, JungleScene.Build);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
+        registry.Add(SceneList.Archery, SceneList.ArcheryPosition, ArcheryScene.Build);
+        registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
         registry.Add(SceneList.ArcheryMenu, SceneList.ArcheryMenuPosition, ArcheryMenuScene.Build);
         return registry;
     }

@@ -48,10 +48,10 @@ public sealed class CarouselAndSettingsTests
         var survival = rig.Carousel.AllModesButton[1];
         var archery = rig.Carousel.AllModesButton[2];
         Assert.Equal(modesThere, survival.GetComponent<Button>()!.Interactable);
-        Assert.Equal(modesThere, archery.GetComponent<Button>()!.Interactable);
+        Assert.True(archery.GetComponent<Button>()!.Interactable, "the archery scene is in every build");
         Assert.Equal(modesThere ? survival : null, rig.Menu.SurvivalButton);
         Assert.Equal(!modesThere, ShowsText(survival, "COMING SOON"));
-        Assert.Equal(!modesThere, ShowsText(archery, "COMING SOON"));
+        Assert.False(ShowsText(archery, "COMING SOON"));
     }
 
     [Fact]

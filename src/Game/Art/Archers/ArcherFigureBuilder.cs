@@ -245,7 +245,7 @@ public sealed class ArcherFigureBuilder
             layer.DefaultState = idle;
             idle.AddTransition(aim, 0.12f).When(AimingFlag, AnimatorConditionMode.If);
             aim.AddTransition(reload, 0.04f).When(AimingFlag, AnimatorConditionMode.IfNot);
-            reload.AddTransition(idle, 0.15f).AfterExitTime(1f);
+            reload.AddTransition(idle, 0.05f).AfterExitTime(1f);
             return controller;
         }
 

@@ -270,16 +270,16 @@ public static class ArcheryInterface
     private static SceneObject BuildTutorial(UiKit ui, Transform root, TDManager game)
     {
         var panel = ui.Stretch("Tutorial Panel", root);
-        Step(ui, panel.Transform, "Step Defend", "DEFEND THE TOWER", "Dinosaurs are coming down the forest paths. Stop them before they batter the tower down.", new Vector2(0f, -24f), TopCentre);
-        var aim = Step(ui, panel.Transform, "Step Aim", "AIM", "Press and hold anywhere, then drag up or down to lift or lower the shot. The line shows the arrow's flight: red means it will hit.", new Vector2(-340f, 150f), Centre);
-        var tap = ui.Rect("Tap Hint", aim.Transform, BottomCentre, BottomCentre, new Vector2(0f, -70f), new Vector2(64f, 64f), TopCentre);
+        Step(ui, panel.Transform, "Step Defend", "DEFEND THE TOWER", "Dinosaurs come down the three forest paths.\nStop them before they batter the tower down.", new Vector2(0f, -96f), TopCentre);
+        var aim = Step(ui, panel.Transform, "Step Aim", "AIM", "Press and hold anywhere, drag up or down\nto raise or lower the shot. The line shows\nthe flight: red means it will hit.", new Vector2(-380f, -60f), Centre);
+        var tap = ui.Rect("Tap Hint", aim.Transform, BottomCentre, BottomCentre, new Vector2(0f, -20f), new Vector2(44f, 44f), TopCentre);
         tap.Tag = GameTags.Tap;
         var finger = tap.AddComponent<Image>();
-        finger.Sprite = UiSprites.Circle(64, Color.White.WithAlpha(0.35f), Color.White);
+        finger.Sprite = UiSprites.Circle(64, Color.White.WithAlpha(0.25f), Color.White);
         finger.RaycastTarget = false;
         tap.AddComponent<Pulse>();
-        Step(ui, panel.Transform, "Step Shoot", "SHOOT", "Let go to shoot. Head shots hurt most. Bring down the raptor marked SHOOT ME.", new Vector2(340f, 150f), Centre);
-        var done = Step(ui, panel.Transform, "Step Done", "WELL DONE, ARCHER!", "In the levels a clock runs and every kill scores. Fire arrows open at level 3, ice arrows at level 5.", new Vector2(0f, 60f), Centre);
+        Step(ui, panel.Transform, "Step Shoot", "SHOOT", "Let go to shoot. Head shots hurt most.\nBring down the raptor marked SHOOT ME.", new Vector2(380f, 60f), Centre);
+        var done = Step(ui, panel.Transform, "Step Done", "WELL DONE, ARCHER!", "In the levels a clock runs and every kill scores.\nFire arrows open at level 3, ice arrows at level 5.", new Vector2(0f, 60f), Centre);
         done.SetActive(false);
         var next = ui.Rect("Step Continue", panel.Transform, Centre, Centre, new Vector2(0f, -90f), new Vector2(320f, 70f));
         ui.Button("Continue Button", next.Transform, "START LEVEL 1", Centre, Vector2.Zero, new Vector2(320f, 70f), Centre, game.ContinueOnTutorial);
@@ -290,9 +290,10 @@ public static class ArcheryInterface
 
     private static SceneObject Step(UiKit ui, Transform panel, string name, string title, string text, Vector2 position, Vector2 anchor)
     {
-        var box = ui.Panel(name, panel, anchor, position, new Vector2(520f, 130f), anchor == TopCentre ? TopCentre : Centre);
-        Quiet(ui.Label("Title", box.Transform, title, 26, ui.Theme.Accent, TextAlignment.UpperCenter, new Vector2(0f, -10f), new Vector2(500f, 34f), TopCentre)).Bold = true;
-        Quiet(ui.Label("Text", box.Transform, text, 20, ui.Theme.Text, TextAlignment.UpperCenter, new Vector2(0f, -46f), new Vector2(490f, 80f), TopCentre));
+        var lines = text.Count(c => c == '\n') + 1;
+        var box = ui.Panel(name, panel, anchor, position, new Vector2(460f, 62f + (lines * 26f)), anchor == TopCentre ? TopCentre : Centre);
+        Quiet(ui.Label("Title", box.Transform, title, 24, ui.Theme.Accent, TextAlignment.UpperCenter, new Vector2(0f, -8f), new Vector2(440f, 32f), TopCentre)).Bold = true;
+        Quiet(ui.Label("Text", box.Transform, text, 19, ui.Theme.Text, TextAlignment.UpperCenter, new Vector2(0f, -42f), new Vector2(440f, lines * 26f), TopCentre));
         return box;
     }
 

@@ -51,14 +51,15 @@ public static class ArcheryScenery
         tower.Tag = GameTags.Tower;
         tower.Transform.Position = layout.Tower;
         var renderer = tower.AddComponent<MeshRenderer>();
-        renderer.Mesh = WatchTower.Build();
+        renderer.Mesh = WatchTower.Build(roofed: false);
         renderer.Material = ArtMaterials.Vertex("Tower");
         renderer.Dynamic = false;
 
         // Below the platform only: the archer's shots and their preview leave from above it.
         var box = tower.AddComponent<BoxCollider>();
-        box.Size = new Vector3(WatchTower.PlatformWidth + 1f, WatchTower.PlatformHeight, WatchTower.PlatformWidth + 1f);
-        box.Center = new Vector3(0f, WatchTower.PlatformHeight * 0.5f, 0f);
+        const float solid = WatchTower.PlatformHeight - 0.5f;
+        box.Size = new Vector3(WatchTower.PlatformWidth + 1f, solid, WatchTower.PlatformWidth + 1f);
+        box.Center = new Vector3(0f, solid * 0.5f, 0f);
         return tower;
     }
 
