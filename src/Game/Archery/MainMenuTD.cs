@@ -211,7 +211,7 @@ public class MainMenuTD : Behaviour
         Preferences.SetInt(Prefs.Tutorial, 0);
         transitionController?.SetBool(Transition, true);
         yield return Wait.Seconds(WipeSeconds);
-        LoadOrStay(Scenes.Load(SceneList.Tutorial));
+        LoadOrStay(Scenes.LoadAsync(SceneList.Tutorial) is not null);
     }
 
     public IEnumerator loadScene(int sceneIndex)
@@ -232,7 +232,7 @@ public class MainMenuTD : Behaviour
 
         transitionController?.SetBool(Transition, true);
         yield return Wait.Seconds(WipeSeconds);
-        LoadOrStay(Scenes.Load(sceneIndex));
+        LoadOrStay(Scenes.LoadAsync(sceneIndex) is not null);
     }
 
     public IEnumerator leaveForMenu()
@@ -241,7 +241,7 @@ public class MainMenuTD : Behaviour
         Preferences.SetInt(Prefs.SurMode, 1);
         transitionController?.SetBool(Transition, true);
         yield return Wait.Seconds(WipeSeconds);
-        LoadOrStay(Scenes.Load(SceneList.Menu));
+        LoadOrStay(Scenes.LoadAsync(SceneList.Menu) is not null);
     }
 
     public IEnumerator characterSelectionWarning()

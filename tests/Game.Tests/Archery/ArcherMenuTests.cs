@@ -179,7 +179,12 @@ public sealed class ArcherMenuTests
         Assert.True(menu.transitionController!.GetBool(MainMenuTD.Transition));
         game.RunSeconds(MainMenuTD.WipeSeconds - 0.1f);
         Assert.Equal(SceneList.ArcheryMenu, game.Host.Scenes.ActiveName);
+        Assert.False(menu.loadingText!.ActiveSelf);
 
+        // The loading line shows over the wipe while the level loads.
+        game.RunUntilOrFail(() => menu.loadingText.ActiveSelf, "the loading line", 1f);
+        game.Step(10);
+        Assert.Equal(SceneList.ArcheryMenu, game.Host.Scenes.ActiveName);
         game.RunUntilOrFail(() => game.Host.Scenes.ActiveName == SceneList.Archery, "the archery level", 3f);
         game.Step();
         Assert.Equal(2, game.Preferences.GetInt(Prefs.Xp));
