@@ -92,6 +92,7 @@ public static class ArcheryMenuScene
         rendering.FogColor = new Color(0.86f, 0.69f, 0.56f);
         rendering.Ambient = new Color(0.36f, 0.36f, 0.46f);
 
+        var material = ArtMaterials.Vertex("Archery Scenery");
         var scenery = new MeshBuilder();
         var grass = Color.FromHex(0x5F7F34);
         scenery.AddCylinder(Matrix4x4.CreateTranslation(0f, -1.5f, 0f), 90f, 80f, 1.5f, 48, Color.FromHex(0x4A6A2A), grass);
@@ -105,27 +106,27 @@ public static class ArcheryMenuScene
             scenery.AddBox(Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(MathF.Sin(a) * 1.02f, 0.08f, MathF.Cos(a) * 1.02f), new Vector3(0.18f, 0.12f, 0.05f), Color.FromHex(0x3E3B34));
         }
 
-        Place(host, "Archery Backdrop", scenery.Build("Archery Backdrop"), Matrix4x4.Identity);
-        Place(host, "Archery Tower", WatchTower.Build(), Matrix4x4.CreateScale(1.1f) * Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateTranslation(9f, 0f, -22f));
+        Place(host, material, "Archery Backdrop", scenery.Build("Archery Backdrop"), Matrix4x4.Identity);
+        Place(host, material, "Archery Tower", WatchTower.Build(), Matrix4x4.CreateScale(1.1f) * Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateTranslation(9f, 0f, -22f));
 
         var trees = new[] { Trees.Conifer(3), Trees.Broadleaf(4), Trees.Conifer(7), Trees.Broadleaf(9) };
         Vector3[] spots = [new(-12f, 0f, -20f), new(-19f, 0f, -12f), new(-5f, 0f, -30f), new(18f, 0f, -30f), new(24f, 0f, -16f), new(-26f, 0f, -32f), new(30f, 0f, -40f), new(2f, 0f, -44f), new(-34f, 0f, -22f), new(12f, 0f, -48f)];
         for (var i = 0; i < spots.Length; i++)
         {
-            Place(host, "Tree", trees[i % trees.Length], Matrix4x4.CreateScale(1.2f + (0.15f * (i % 3))) * Matrix4x4.CreateRotationY(i * 1.7f) * Matrix4x4.CreateTranslation(spots[i]));
+            Place(host, material, "Tree", trees[i % trees.Length], Matrix4x4.CreateScale(1.2f + (0.15f * (i % 3))) * Matrix4x4.CreateRotationY(i * 1.7f) * Matrix4x4.CreateTranslation(spots[i]));
         }
 
         Vector3[] stones = [new(-2.6f, 0f, -1.8f), new(2.2f, 0f, -2.6f), new(-4.4f, 0f, -5f), new(3.4f, 0f, 1.2f)];
         for (var i = 0; i < stones.Length; i++)
         {
-            Place(host, "Rock", Rocks.Rock(i + 2, 0.5f + (0.2f * i)), Matrix4x4.CreateRotationY(i * 2.1f) * Matrix4x4.CreateTranslation(stones[i]));
+            Place(host, material, "Rock", Rocks.Rock(i + 2, 0.5f + (0.2f * i)), Matrix4x4.CreateRotationY(i * 2.1f) * Matrix4x4.CreateTranslation(stones[i]));
         }
 
         for (var i = 0; i < 26; i++)
         {
             var a = i * 2.39996f;
             var r = 1.6f + (0.35f * i);
-            Place(host, "Grass", Plants.GrassTuft(i), Matrix4x4.CreateScale(0.45f) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(MathF.Sin(a) * r, 0f, (MathF.Cos(a) * r) - 2f));
+            Place(host, material, "Grass", Plants.GrassTuft(i), Matrix4x4.CreateScale(0.45f) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(MathF.Sin(a) * r, 0f, (MathF.Cos(a) * r) - 2f));
         }
 
         var cam = host.Create(CameraName);
@@ -142,7 +143,7 @@ public static class ArcheryMenuScene
         sway.period = 30f;
     }
 
-    private static void Place(GameHost host, string name, Mesh mesh, Matrix4x4 placement)
+    private static void Place(GameHost host, Material material, string name, Mesh mesh, Matrix4x4 placement)
     {
         var obj = host.Create(name);
         Matrix4x4.Decompose(placement, out var scale, out var rotation, out var position);
@@ -150,7 +151,7 @@ public static class ArcheryMenuScene
         obj.Transform.LocalScale = scale;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = ArtMaterials.Vertex("Archery Scenery");
+        renderer.Material = material;
         renderer.Dynamic = false;
     }
 }
