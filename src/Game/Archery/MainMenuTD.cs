@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using PrimalHunt.Engine.Animation;
@@ -204,7 +203,7 @@ public class MainMenuTD : Behaviour
         Preferences.SetInt(Prefs.ArcheryAudio, (int)Audio.ListenerVolume);
     }
 
-    public IEnumerator openTutorial()
+    public IEnumerator<Wait> openTutorial()
     {
         // The tutorial runs while it is not marked done; asking for it again means seeing it again.
         leaving = true;
@@ -214,7 +213,7 @@ public class MainMenuTD : Behaviour
         LoadOrStay(Scenes.LoadAsync(SceneList.Tutorial) is not null);
     }
 
-    public IEnumerator loadScene(int sceneIndex)
+    public IEnumerator<Wait> loadScene(int sceneIndex)
     {
         if (!IsOwned(currentCharacterIndex))
         {
@@ -235,7 +234,7 @@ public class MainMenuTD : Behaviour
         LoadOrStay(Scenes.LoadAsync(sceneIndex) is not null);
     }
 
-    public IEnumerator leaveForMenu()
+    public IEnumerator<Wait> leaveForMenu()
     {
         leaving = true;
         Preferences.SetInt(Prefs.SurMode, 1);
@@ -244,7 +243,7 @@ public class MainMenuTD : Behaviour
         LoadOrStay(Scenes.LoadAsync(SceneList.Menu) is not null);
     }
 
-    public IEnumerator characterSelectionWarning()
+    public IEnumerator<Wait> characterSelectionWarning()
     {
         if (characterWarning is null)
         {
