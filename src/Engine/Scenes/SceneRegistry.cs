@@ -17,7 +17,8 @@ public sealed class SceneRegistry
     public int End => entries.Count == 0 ? 0 : entries[^1].Position + 1;
 
     /// <summary>Adds a scene at the first free list position and returns that position.</summary>
-    public int Add(string name, SceneBuilder build)
+    /// <param name="prepare">Work made ahead on a worker while a background load shows its bar; see <see cref="SceneEntry"/>.</param>
+    public int Add(string name, SceneBuilder build, Action? prepare = null)
     {
         var position = 0;
         while (byPosition.ContainsKey(position))
@@ -25,11 +26,12 @@ public sealed class SceneRegistry
             position++;
         }
 
-        return Add(name, position, build);
+        return Add(name, position, build, prepare);
     }
 
     /// <summary>Adds a scene at <paramref name="position"/>, which must be free.</summary>
-    public int Add(string name, int position, SceneBuilder build)
+    /// <param name="prepare">Work made ahead on a worker while a background load shows its bar; see <see cref="SceneEntry"/>.</param>
+    public int Add(string name, int position, SceneBuilder build, Action? prepare = null)
     {
         if (byName.ContainsKey(name))
         {
@@ -42,7 +44,7 @@ public sealed class SceneRegistry
             throw new ArgumentException($"position {position} is taken by '{taken.Name}'", nameof(position));
         }
 
-        var entry = new SceneEntry(name, position, build);
+        var entry = new SceneEntry(name, position, build, prepare);
         var at = entries.FindIndex(e => e.Position > position);
         entries.Insert(at < 0 ? entries.Count : at, entry);
         byName[name] = entry;

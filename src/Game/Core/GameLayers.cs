@@ -13,4 +13,7 @@ public static class GameLayers
     /// <summary>The menu's turntable models and gun models, drawn by their own cameras.</summary>
     public const int MenuModel = 20;
     public const int MenuGun = 21;
+
+    /// <summary>The archery tower, which the dinosaurs' paths lead straight to rather than round.</summary>
+    public const int Tower = 22;
 }

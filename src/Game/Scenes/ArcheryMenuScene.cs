@@ -25,6 +25,7 @@ public static class ArcheryMenuScene
     public const string ControllerName = "Archer Menu";
     public const string CharacterPositionName = "Character position";
     public const string CameraName = "Main Camera";
+    public const string BuiltBesideName = "Built Beside";
 
     public const int LevelCount = 10;
     public const string TitlePageName = "Title Page";
@@ -50,7 +51,7 @@ public static class ArcheryMenuScene
 
     public static void Build(GameHost host)
     {
-        var musicMaking = Task.Run(() => new SoundBank().MenuMusic());
+        var beside = host.Create(BuiltBesideName).AddComponent<BuiltBeside>();
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         Backdrop(host);
 
@@ -73,11 +74,16 @@ public static class ArcheryMenuScene
         var music = controller.AddComponent<AudioSource>();
         music.Loop = true;
         music.Volume = 0.55f;
-        music.PlayOnStart = true;
 
-        var ui = new MenuUi(host, new UiTheme());
+        var ui = new InterfaceKit(host, new UiTheme());
         ArcheryMenuInterface.Build(host, ui, menu, new ArcheryMenuClicks(clicks, sounds.UiClick(), sounds.UiBack()));
-        music.Clip = musicMaking.Result;
+
+        // The music needs nothing of the scene and is the slowest piece to make: it comes in a few frames later.
+        beside.Start(() => new SoundBank().MenuMusic(), clip =>
+        {
+            music.Clip = clip;
+            music.Play();
+        });
     }
 
     private static void Backdrop(GameHost host)

@@ -34,7 +34,7 @@ public static class ArcheryScene
     public const float StopZoneDistance = 34f;
 
     /// <summary>The camera behind the archer's drawing shoulder, in the tower top's space (its +X faces the path).</summary>
-    private static readonly Vector3 CameraOffset = new(-4.4f, 2.9f, -1.6f);
+    private static readonly Vector3 CameraOffset = new(-4.2f, 4.3f, -1.5f);
 
     public static void Build(GameHost host)
     {
@@ -89,7 +89,7 @@ public static class ArcheryScene
 
         game.DinoStopCollider = BuildStopZone(host, layout);
         ArcheryInterface.Build(host, game, new UiTheme(), ArcheryDinosaurs.Kinds);
-        camera.Transform.LookAt(camera.Transform.Position + top.Transform.TransformDirection(new Vector3(1f, -0.19f, 0.05f)));
+        camera.Transform.LookAt(camera.Transform.Position + top.Transform.TransformDirection(new Vector3(1f, -0.3f, 0.05f)));
 
         host.Navigation.Build(new NavBuildSettings
         {
@@ -99,6 +99,7 @@ public static class ArcheryScene
             AgentHeight = 2f,
             StepHeight = 0.5f,
             MaxSlope = 40f,
+            ObstacleLayers = LayerMask.Everything.Without(GameLayers.Tower),
         });
     }
 

@@ -15,8 +15,8 @@ using PrimalHunt.Game.Creatures;
 namespace PrimalHunt.Game.Scenes.Archery;
 
 /// <summary>
-/// The seven archery dinosaur templates in kind order, built on the creature rig at full size (the spawner scales
-/// the copies), each with its head and body zones, effects, sounds and tower behaviour switched off until spawned.
+/// The seven archery dinosaur templates in kind order, built on the creature rig (the spawner scales the copies),
+/// each with its head and body zones, effects, sounds and tower behaviour switched off until spawned.
 /// </summary>
 public static class ArcheryDinosaurs
 {
@@ -38,6 +38,12 @@ public static class ArcheryDinosaurs
         CreatureLooks.Spinosaurus,
         CreatureLooks.Tiranosaurus,
     ];
+
+    /// <summary>
+    /// The models are made this much larger than life inside their templates, so that at the scene's scale table
+    /// (a spinosaurus at 0.38, a triceratops at 0.8) they stand as tall as the forest's undergrowth from the tower.
+    /// </summary>
+    public const float ModelScale = 2.5f;
 
     /// <summary>Health lost per plain head and body hit: the small and quick are fragile, the armoured take more.</summary>
     private static (int Head, int Body) Damage(CreatureKind kind) => kind switch
@@ -68,7 +74,9 @@ public static class ArcheryDinosaurs
         var root = rig.Root;
         root.Tag = GameTags.AttackBody;
         var copyName = look.Name + "(Clone)";
+        rig.Model.Transform.LocalScale = new Vector3(ModelScale);
         var scale = TDDinoSpawner.ScaleFor(copyName) ?? 1f;
+        var height = rig.Height * ModelScale;
 
         var agent = root.AddComponent<NavAgent>();
         agent.AngularSpeed = 300f;
@@ -96,8 +104,8 @@ public static class ArcheryDinosaurs
         body.IsKinematic = true;
         var bodyZone = root.AddComponent<BoxCollider>();
         bodyZone.IsTrigger = true;
-        bodyZone.Center = rig.BodyZoneCenter;
-        bodyZone.Size = rig.BodyZoneSize * 1.1f;
+        bodyZone.Center = rig.BodyZoneCenter * ModelScale;
+        bodyZone.Size = rig.BodyZoneSize * (1.1f * ModelScale);
 
         var head = host.Create(HeadZoneName, rig.Head.Transform);
         head.Tag = GameTags.AttackHead;
@@ -117,17 +125,17 @@ public static class ArcheryDinosaurs
         ai.runSpeed = 2.2f;
 
         // The copies stop at the palisade's gate, their snout reaching the stakes.
-        var reach = (look.BodyLength * 0.5f) + look.NeckLength + look.HeadLength;
+        var reach = ((look.BodyLength * 0.5f) + look.NeckLength + look.HeadLength) * ModelScale;
         ai.attackingDistance = ArcheryLayout.PalisadeRadius + 1.5f + (reach * scale * 0.6f);
         ai.source = voice;
         ai.DeathClip = sounds.CreatureVoice(look, CreatureCall.Death);
-        ai.HealthBar = Marker(host, root, rig.Height, scale, look, chevron);
+        ai.HealthBar = Marker(host, root, height, scale, look, chevron);
         ai.MapNob = Nob(host, root);
         ai.Fire = Effect(host, root, FireName, ParticleKind.Fire, rig, scale, 40f);
         ai.FreezArea = Effect(host, root, FrostName, ParticleKind.Ice, rig, scale, 25f);
         if (look.Kind == CreatureKind.Velociraptor)
         {
-            ai.Notifier = Notifier(host, root, rig.Height, scale);
+            ai.Notifier = Notifier(host, root, height, scale);
         }
 
         return root;
@@ -174,11 +182,11 @@ public static class ArcheryDinosaurs
     private static SceneObject Effect(GameHost host, SceneObject root, string name, ParticleKind kind, CreatureRig rig, float scale, float rate)
     {
         var effect = host.Create(name, root.Transform);
-        effect.Transform.LocalPosition = rig.BodyZoneCenter;
+        effect.Transform.LocalPosition = rig.BodyZoneCenter * ModelScale;
         var emitter = effect.AddComponent<ParticleEmitter>();
         emitter.Kind = kind;
         emitter.Rate = rate;
-        emitter.SizeScale = 1.2f / MathF.Sqrt(scale);
+        emitter.SizeScale = 1.2f * MathF.Sqrt(scale * ModelScale);
         emitter.MaxParticles = 90;
         emitter.BurstOnStart = 20;
         effect.SetActive(false);

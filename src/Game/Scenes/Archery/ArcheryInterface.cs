@@ -6,11 +6,9 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Archery;
 using PrimalHunt.Game.Art.Creatures;
-using UiSprites = PrimalHunt.Game.Art.Interface.UiSprites;
-using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
-using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
 
 namespace PrimalHunt.Game.Scenes.Archery;
@@ -42,7 +40,7 @@ public static class ArcheryInterface
 
     public static void Build(GameHost host, TDManager game, UiTheme theme, IReadOnlyList<CreatureLook> kinds)
     {
-        var ui = new UiKit(host, theme);
+        var ui = new InterfaceKit(host, theme);
         var root = NewCanvas(host, CanvasName, PanelSortOrder).Transform;
         game.BloodEffectImage = BuildBlood(ui, root);
         BuildTopPanel(ui, root, game);
@@ -69,28 +67,28 @@ public static class ArcheryInterface
         return obj;
     }
 
-    private static SceneObject BuildBlood(UiKit ui, Transform root)
+    private static SceneObject BuildBlood(InterfaceKit ui, Transform root)
     {
         var blood = ui.Stretch("Blood Effect", root);
         var image = blood.AddComponent<Image>();
         image.Sprite = ProvingGroundArt.Vignette();
-        image.Color = new Color(0.85f, 0.05f, 0.03f, 0.85f);
+        image.Color = new Color(0.85f, 0.05f, 0.03f, 0.6f);
         image.RaycastTarget = false;
         blood.SetActive(false);
         return blood;
     }
 
-    private static void BuildTopPanel(UiKit ui, Transform root, TDManager game)
+    private static void BuildTopPanel(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Stretch("Top Panel", root);
         game.TopPanel = panel;
 
-        var score = ui.Panel("Score Box", panel.Transform, TopLeft, new Vector2(24f, -20f), new Vector2(200f, 64f), TopLeft);
-        Quiet(ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(170f, 22f), TopLeft));
-        game.ScoreText_ = Quiet(ui.Label("Score", score.Transform, "0", 30, ui.Theme.Text, TextAlignment.UpperLeft, new Vector2(14f, -26f), new Vector2(170f, 36f), TopLeft));
+        var score = ui.Box("Score Box", panel.Transform, TopLeft, TopLeft, new Vector2(24f, -20f), new Vector2(200f, 64f));
+        Quiet(ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(170f, 22f)));
+        game.ScoreText_ = Quiet(ui.Label("Score", score.Transform, "0", 30, ui.Theme.Text, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -26f), new Vector2(170f, 36f)));
 
-        var level = ui.Panel("Level Box", panel.Transform, TopLeft, new Vector2(236f, -20f), new Vector2(132f, 64f), TopLeft);
-        var badge = ui.Rect("Badge", level.Transform, TopLeft, TopLeft, new Vector2(8f, -6f), new Vector2(52f, 52f), TopLeft);
+        var level = ui.Box("Level Box", panel.Transform, TopLeft, TopLeft, new Vector2(236f, -20f), new Vector2(132f, 64f));
+        var badge = ui.Rect("Badge", level.Transform, TopLeft, TopLeft, TopLeft, new Vector2(8f, -6f), new Vector2(52f, 52f));
         game.XpImage = badge.AddComponent<Image>();
         game.XpImage.Sprite = LevelBadge(1);
         game.XpImage.RaycastTarget = false;
@@ -99,35 +97,35 @@ public static class ArcheryInterface
             game.AllXpSprites[i] = LevelBadge(i + 1);
         }
 
-        game.XpText = Quiet(ui.Label("Level", level.Transform, "L 1", 28, ui.Theme.Accent, TextAlignment.MiddleLeft, new Vector2(66f, -14f), new Vector2(64f, 36f), TopLeft));
+        game.XpText = Quiet(ui.Label("Level", level.Transform, "L 1", 28, ui.Theme.Accent, TextAlignment.MiddleLeft, TopLeft, TopLeft, new Vector2(66f, -14f), new Vector2(64f, 36f)));
         game.XpText.Bold = true;
 
-        var clock = ui.Panel("Clock Box", panel.Transform, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f), TopCentre);
-        Quiet(ui.Label("Clock Caption", clock.Transform, "TIME LEFT", 16, ui.Theme.TextDim, TextAlignment.UpperCenter, new Vector2(0f, -6f), new Vector2(190f, 22f), TopCentre));
-        game.TimeText = Quiet(ui.Label("Clock", clock.Transform, "0  :  0", 30, ui.Theme.Text, TextAlignment.UpperCenter, new Vector2(0f, -26f), new Vector2(190f, 36f), TopCentre));
+        var clock = ui.Box("Clock Box", panel.Transform, TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f));
+        Quiet(ui.Label("Clock Caption", clock.Transform, "TIME LEFT", 16, ui.Theme.TextDim, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -6f), new Vector2(190f, 22f)));
+        game.TimeText = Quiet(ui.Label("Clock", clock.Transform, "0  :  0", 30, ui.Theme.Text, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -26f), new Vector2(190f, 36f)));
 
-        var kills = ui.Panel("Kills Box", panel.Transform, TopRight, new Vector2(-106f, -20f), new Vector2(200f, 64f), TopRight);
-        Quiet(ui.Label("Kills Caption", kills.Transform, "DINOSAURS LEFT", 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(180f, 22f), TopRight));
-        game.KilledText = Quiet(ui.Label("Kills", kills.Transform, "0  /  0", 30, ui.Theme.Text, TextAlignment.UpperRight, new Vector2(-14f, -26f), new Vector2(180f, 36f), TopRight));
+        var kills = ui.Box("Kills Box", panel.Transform, TopRight, TopRight, new Vector2(-106f, -20f), new Vector2(200f, 64f));
+        Quiet(ui.Label("Kills Caption", kills.Transform, "DINOSAURS LEFT", 16, ui.Theme.TextDim, TextAlignment.UpperRight, TopRight, TopRight, new Vector2(-14f, -6f), new Vector2(180f, 22f)));
+        game.KilledText = Quiet(ui.Label("Kills", kills.Transform, "0  /  0", 30, ui.Theme.Text, TextAlignment.UpperRight, TopRight, TopRight, new Vector2(-14f, -26f), new Vector2(180f, 36f)));
 
-        ui.Button("Pause Button", panel.Transform, "II", TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), TopRight, game.PauseButtonfn);
+        ui.Button("Pause Button", panel.Transform, "II", TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), game.PauseButtonfn);
 
-        var tower = ui.Panel("Tower Box", panel.Transform, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f), BottomLeft);
-        Quiet(ui.Label("Tower Caption", tower.Transform, "TOWER", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(200f, 22f), TopLeft));
-        game.HealthSlider = ui.Bar("Tower Health", tower.Transform, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, TowerHealth);
+        var tower = ui.Box("Tower Box", panel.Transform, BottomLeft, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f));
+        Quiet(ui.Label("Tower Caption", tower.Transform, "TOWER", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(200f, 22f)));
+        game.HealthSlider = ui.Bar("Tower Health", tower.Transform, BottomLeft, BottomLeft, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, TowerHealth);
     }
 
-    private static void BuildComingDino(UiKit ui, Transform root, TDManager game, IReadOnlyList<CreatureLook> kinds)
+    private static void BuildComingDino(InterfaceKit ui, Transform root, TDManager game, IReadOnlyList<CreatureLook> kinds)
     {
-        var bar = ui.Panel("Dino Health", root, TopCentre, new Vector2(0f, -96f), new Vector2(300f, 40f), TopCentre);
+        var bar = ui.Box("Dino Health", root, TopCentre, TopCentre, new Vector2(0f, -96f), new Vector2(300f, 40f));
         Hideable(bar);
-        var slider = ui.Bar("Dino Health Bar", bar.Transform, new Vector2(12f, 10f), new Vector2(276f, 20f), Color.FromHex(0xE0A23A), 100f);
+        var slider = ui.Bar("Dino Health Bar", bar.Transform, BottomLeft, BottomLeft, new Vector2(12f, 10f), new Vector2(276f, 20f), Color.FromHex(0xE0A23A), 100f);
         slider.MinValue = 0f;
         game.HealthBarOfDino = bar;
         bar.SetActive(false);
 
         // One card per kind, in picture order: kind k shows child DinoImageOrder[k].
-        var cards = ui.Rect("Dino Images", root, TopCentre, TopCentre, new Vector2(0f, -140f), new Vector2(300f, 40f), TopCentre);
+        var cards = ui.Rect("Dino Images", root, TopCentre, TopCentre, TopCentre, new Vector2(0f, -140f), new Vector2(300f, 40f));
         Hideable(cards);
         var byPicture = new CreatureLook[kinds.Count];
         for (var k = 0; k < kinds.Count; k++)
@@ -137,12 +135,12 @@ public static class ArcheryInterface
 
         foreach (var look in byPicture)
         {
-            var card = ui.Rect(look.Name, cards.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-            var swatch = ui.Rect("Swatch", card.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(26f, 26f));
+            var card = ui.Rect(look.Name, cards.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+            var swatch = ui.Rect("Swatch", card.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(20f, 0f), new Vector2(26f, 26f));
             var dot = swatch.AddComponent<Image>();
             dot.Sprite = UiSprites.Circle(32, look.Skin, look.Accent);
             dot.RaycastTarget = false;
-            Quiet(ui.Label("Name", card.Transform, look.Name.ToUpperInvariant() + " COMING", 20, ui.Theme.Text, TextAlignment.MiddleLeft, new Vector2(44f, 0f), new Vector2(250f, 36f), new Vector2(0f, 0.5f))).Bold = true;
+            Quiet(ui.Label("Name", card.Transform, look.Name.ToUpperInvariant() + " COMING", 20, ui.Theme.Text, TextAlignment.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(250f, 36f))).Bold = true;
             card.SetActive(false);
         }
 
@@ -150,9 +148,9 @@ public static class ArcheryInterface
         cards.SetActive(false);
     }
 
-    private static void BuildArrowButtons(UiKit ui, Transform root, TDManager game)
+    private static void BuildArrowButtons(InterfaceKit ui, Transform root, TDManager game)
     {
-        var strip = ui.Rect("Arrow Buttons", root, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(330f, 110f), BottomRight);
+        var strip = ui.Rect("Arrow Buttons", root, BottomRight, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(330f, 110f));
         game.NormalArrow = ArrowButton(ui, strip.Transform, "Normal Arrow", "ARROW", new Vector2(-220f, 0f), ui.Theme.ButtonNormal, game.NormalArrowButtonFn, out _);
         game.FireArrow = ArrowButton(ui, strip.Transform, "Fire Arrow", "FIRE", new Vector2(-110f, 0f), FireColor * 0.8f, game.FireArrowButtonFn, out var fireGlow);
         game.IceArrow = ArrowButton(ui, strip.Transform, "Ice Arrow", "ICE", Vector2.Zero, IceColor * 0.75f, game.IceArrowButtonFn, out var iceGlow);
@@ -167,61 +165,60 @@ public static class ArcheryInterface
         game.FireArrowsLeftText = fireLeft;
         game.FreezArrowsLeftText = iceLeft;
 
-        var notice = ui.Panel("Not Enough Arrow", root, BottomCentre, new Vector2(0f, 150f), new Vector2(440f, 56f), BottomCentre);
-        Quiet(ui.Label("Notice", notice.Transform, "NOT ENOUGH ARROWS", 26, ui.Theme.Warning, TextAlignment.MiddleCenter, Vector2.Zero, new Vector2(420f, 50f), Centre)).Bold = true;
+        var notice = ui.Box("Not Enough Arrow", root, BottomCentre, BottomCentre, new Vector2(0f, 150f), new Vector2(440f, 56f));
+        Quiet(ui.Label("Notice", notice.Transform, "NOT ENOUGH ARROWS", 26, ui.Theme.Warning, TextAlignment.MiddleCenter, Centre, Centre, Vector2.Zero, new Vector2(420f, 50f))).Bold = true;
         notice.AddComponent<AutoHide>().seconds = 1.6f;
         notice.SetActive(false);
         game.NotEnoughArrow = notice;
     }
 
-    private static SceneObject ArrowButton(UiKit ui, Transform strip, string name, string caption, Vector2 position, Color tint, Action onClick, out SceneObject glow)
+    private static SceneObject ArrowButton(InterfaceKit ui, Transform strip, string name, string caption, Vector2 position, Color tint, Action onClick, out SceneObject glow)
     {
-        glow = ui.Rect(name + " Glow", strip, BottomRight, BottomRight, position + new Vector2(8f, -8f), new Vector2(116f, 116f), BottomRight);
+        glow = ui.Rect(name + " Glow", strip, BottomRight, BottomRight, BottomRight, position + new Vector2(8f, -8f), new Vector2(116f, 116f));
         var halo = glow.AddComponent<Image>();
         halo.Sprite = UiSprites.Circle(96, ui.Theme.Accent.WithAlpha(0.55f));
         halo.RaycastTarget = false;
         halo.Enabled = false;
 
-        var button = ui.Button(name, strip, caption, BottomRight, position, new Vector2(100f, 100f), BottomRight, onClick);
-        button.GetComponent<Image>()!.Color = tint * 1.6f;
+        var button = ui.Button(name, strip, caption, BottomRight, BottomRight, position, new Vector2(100f, 100f), onClick, color: tint);
         var label = button.GetComponentInChildren<Text>()!;
         label.FontSize = 20;
         label.Alignment = TextAlignment.LowerCenter;
-        var icon = ui.Rect("Icon", button.Transform, Centre, Centre, new Vector2(0f, 12f), new Vector2(56f, 56f));
+        var icon = ui.Rect("Icon", button.Transform, Centre, Centre, Centre, new Vector2(0f, 12f), new Vector2(56f, 56f));
         var picture = icon.AddComponent<Image>();
         picture.Sprite = UiSprites.Circle(56, tint * 1.3f, Color.White.WithAlpha(0.7f));
         picture.RaycastTarget = false;
-        return button;
+        return button.SceneObject;
     }
 
-    private static SceneObject Lock(UiKit ui, Transform button)
+    private static SceneObject Lock(InterfaceKit ui, Transform button)
     {
-        var lockImage = ui.Rect("Lock", button, Centre, Centre, Vector2.Zero, new Vector2(100f, 100f));
+        var lockImage = ui.Rect("Lock", button, Centre, Centre, Centre, Vector2.Zero, new Vector2(100f, 100f));
         var shade = lockImage.AddComponent<Image>();
         shade.Color = Color.Black.WithAlpha(0.55f);
         shade.RaycastTarget = false;
-        var padlock = ui.Rect("Padlock", lockImage.Transform, Centre, Centre, new Vector2(0f, 8f), new Vector2(44f, 44f));
+        var padlock = ui.Rect("Padlock", lockImage.Transform, Centre, Centre, Centre, new Vector2(0f, 8f), new Vector2(44f, 44f));
         var picture = padlock.AddComponent<Image>();
         picture.Sprite = UiSprites.Lock(44, ui.Theme.Text);
         picture.RaycastTarget = false;
         return lockImage;
     }
 
-    private static SceneObject Stock(UiKit ui, Transform button, Color color, out SceneObject label)
+    private static SceneObject Stock(InterfaceKit ui, Transform button, Color color, out SceneObject label)
     {
-        var badge = ui.Rect("Stock", button, TopRight, TopRight, new Vector2(10f, 10f), new Vector2(40f, 40f), TopRight);
+        var badge = ui.Rect("Stock", button, TopRight, TopRight, TopRight, new Vector2(10f, 10f), new Vector2(40f, 40f));
         var disc = badge.AddComponent<Image>();
         disc.Sprite = UiSprites.Circle(40, color, Color.White);
         disc.RaycastTarget = false;
-        var text = Quiet(ui.Label("Left", badge.Transform, "0", 20, Color.White, TextAlignment.MiddleCenter, Vector2.Zero, new Vector2(40f, 40f), Centre));
+        var text = Quiet(ui.Label("Left", badge.Transform, "0", 20, Color.White, TextAlignment.MiddleCenter, Centre, Centre, Vector2.Zero, new Vector2(40f, 40f)));
         text.Bold = true;
         label = text.SceneObject;
         return badge;
     }
 
-    private static void BuildPopups(UiKit ui, Transform root, TDManager game)
+    private static void BuildPopups(InterfaceKit ui, Transform root, TDManager game)
     {
-        var score = Quiet(ui.Label("Score Pop-up", root, "10", 52, ui.Theme.Accent, TextAlignment.MiddleCenter, new Vector2(0f, 110f), new Vector2(300f, 70f), Centre));
+        var score = Quiet(ui.Label("Score Pop-up", root, "10", 52, ui.Theme.Accent, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, 110f), new Vector2(300f, 70f)));
         score.Bold = true;
         score.SceneObject.AddComponent<SetActiveFalse>();
         score.SceneObject.SetActive(false);
@@ -230,29 +227,29 @@ public static class ArcheryInterface
         game.BodyShotImage = ShotBadge(ui, root, "Body Shot Badge", "BODY SHOT", Color.FromHex(0x3D6B2E));
     }
 
-    private static SceneObject ShotBadge(UiKit ui, Transform root, string name, string caption, Color color)
+    private static SceneObject ShotBadge(InterfaceKit ui, Transform root, string name, string caption, Color color)
     {
-        var badge = ui.Rect(name, root, Centre, Centre, new Vector2(0f, 170f), new Vector2(260f, 50f));
+        var badge = ui.Rect(name, root, Centre, Centre, Centre, new Vector2(0f, 170f), new Vector2(260f, 50f));
         var plate = badge.AddComponent<Image>();
         plate.Sprite = UiSprites.Button(260, 50, color);
         plate.RaycastTarget = false;
-        Quiet(ui.Label("Caption", badge.Transform, caption, 28, Color.White, TextAlignment.MiddleCenter, Vector2.Zero, new Vector2(250f, 46f), Centre)).Bold = true;
+        Quiet(ui.Label("Caption", badge.Transform, caption, 28, Color.White, TextAlignment.MiddleCenter, Centre, Centre, Vector2.Zero, new Vector2(250f, 46f))).Bold = true;
         badge.AddComponent<SetActiveFalse>();
         badge.SetActive(false);
         return badge;
     }
 
-    private static SceneObject BuildMiniMap(UiKit ui, Transform root, TDManager game)
+    private static SceneObject BuildMiniMap(InterfaceKit ui, Transform root, TDManager game)
     {
-        var map = ui.Panel("Mini Map", root, TopLeft, new Vector2(24f, -96f), new Vector2(150f, 150f), TopLeft);
-        var paths = ui.Rect("Paths", map.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var map = ui.Box("Mini Map", root, TopLeft, TopLeft, new Vector2(24f, -96f), new Vector2(150f, 150f));
+        var paths = ui.Rect("Paths", map.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         var picture = paths.AddComponent<Image>();
         picture.Sprite = ArcherySprites.MiniMap(150);
         picture.RaycastTarget = false;
         var dots = new Image[MiniMap.DotCount];
         for (var i = 0; i < dots.Length; i++)
         {
-            var dot = ui.Rect("Dot", map.Transform, Centre, Centre, Vector2.Zero, new Vector2(12f, 12f));
+            var dot = ui.Rect("Dot", map.Transform, Centre, Centre, Centre, Vector2.Zero, new Vector2(12f, 12f));
             dots[i] = dot.AddComponent<Image>();
             dots[i].Sprite = UiSprites.Circle(16, Color.FromHex(0xE0452F), Color.White);
             dots[i].RaycastTarget = false;
@@ -267,12 +264,12 @@ public static class ArcheryInterface
         return map;
     }
 
-    private static SceneObject BuildTutorial(UiKit ui, Transform root, TDManager game)
+    private static SceneObject BuildTutorial(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Stretch("Tutorial Panel", root);
         Step(ui, panel.Transform, "Step Defend", "DEFEND THE TOWER", "Dinosaurs come down the three forest paths.\nStop them before they batter the tower down.", new Vector2(0f, -96f), TopCentre);
         var aim = Step(ui, panel.Transform, "Step Aim", "AIM", "Press and hold anywhere, drag up or down\nto raise or lower the shot. The line shows\nthe flight: red means it will hit.", new Vector2(-380f, -60f), Centre);
-        var tap = ui.Rect("Tap Hint", aim.Transform, BottomCentre, BottomCentre, new Vector2(0f, -20f), new Vector2(44f, 44f), TopCentre);
+        var tap = ui.Rect("Tap Hint", aim.Transform, BottomCentre, BottomCentre, TopCentre, new Vector2(0f, -20f), new Vector2(44f, 44f));
         tap.Tag = GameTags.Tap;
         var finger = tap.AddComponent<Image>();
         finger.Sprite = UiSprites.Circle(64, Color.White.WithAlpha(0.25f), Color.White);
@@ -281,68 +278,68 @@ public static class ArcheryInterface
         Step(ui, panel.Transform, "Step Shoot", "SHOOT", "Let go to shoot. Head shots hurt most.\nBring down the raptor marked SHOOT ME.", new Vector2(380f, 60f), Centre);
         var done = Step(ui, panel.Transform, "Step Done", "WELL DONE, ARCHER!", "In the levels a clock runs and every kill scores.\nFire arrows open at level 3, ice arrows at level 5.", new Vector2(0f, 60f), Centre);
         done.SetActive(false);
-        var next = ui.Rect("Step Continue", panel.Transform, Centre, Centre, new Vector2(0f, -90f), new Vector2(320f, 70f));
-        ui.Button("Continue Button", next.Transform, "START LEVEL 1", Centre, Vector2.Zero, new Vector2(320f, 70f), Centre, game.ContinueOnTutorial);
+        var next = ui.Rect("Step Continue", panel.Transform, Centre, Centre, Centre, new Vector2(0f, -90f), new Vector2(320f, 70f));
+        ui.Button("Continue Button", next.Transform, "START LEVEL 1", Centre, Centre, Vector2.Zero, new Vector2(320f, 70f), game.ContinueOnTutorial);
         next.SetActive(false);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject Step(UiKit ui, Transform panel, string name, string title, string text, Vector2 position, Vector2 anchor)
+    private static SceneObject Step(InterfaceKit ui, Transform panel, string name, string title, string text, Vector2 position, Vector2 anchor)
     {
         var lines = text.Count(c => c == '\n') + 1;
-        var box = ui.Panel(name, panel, anchor, position, new Vector2(460f, 62f + (lines * 26f)), anchor == TopCentre ? TopCentre : Centre);
-        Quiet(ui.Label("Title", box.Transform, title, 24, ui.Theme.Accent, TextAlignment.UpperCenter, new Vector2(0f, -8f), new Vector2(440f, 32f), TopCentre)).Bold = true;
-        Quiet(ui.Label("Text", box.Transform, text, 19, ui.Theme.Text, TextAlignment.UpperCenter, new Vector2(0f, -42f), new Vector2(440f, lines * 26f), TopCentre));
+        var box = ui.Box(name, panel, anchor, anchor == TopCentre ? TopCentre : Centre, position, new Vector2(460f, 62f + (lines * 26f)));
+        Quiet(ui.Label("Title", box.Transform, title, 24, ui.Theme.Accent, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -8f), new Vector2(440f, 32f))).Bold = true;
+        Quiet(ui.Label("Text", box.Transform, text, 19, ui.Theme.Text, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -42f), new Vector2(440f, lines * 26f)));
         return box;
     }
 
-    private static SceneObject BuildPause(UiKit ui, Transform root, TDManager game)
+    private static SceneObject BuildPause(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Overlay("Pause Panel", root);
-        var card = ui.Card(panel.Transform, "PAUSED", new Vector2(460f, 400f));
-        ui.Button("Resume Button", card.Transform, "RESUME", Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), Centre, game.ResumeButtonfn);
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), Centre, game.Restartfn);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), Centre, game.MenuButton);
+        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 400f));
+        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), game.ResumeButtonfn);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), game.Restartfn);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), game.MenuButton);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildComplete(UiKit ui, Transform root, TDManager game)
+    private static SceneObject BuildComplete(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Overlay("Level Complete Panel", root);
-        var card = ui.Card(panel.Transform, "TOWER HELD!", new Vector2(560f, 480f));
+        var card = ui.Dialog(panel.Transform, "TOWER HELD!", new Vector2(560f, 480f));
         game.CompletePanelHeadShots = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 90f);
         game.CompletePanelBodyshots = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 40f);
         game.CompletePanelScore = ui.Stat(card.Transform, "Score", "SCORE", -10f);
-        ui.Button("Next Button", card.Transform, "NEXT LEVEL", Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), Centre, game.NextButtonfn);
-        ui.Button("Restart Button", card.Transform, "REPLAY", Centre, new Vector2(-85f, -180f), new Vector2(150f, 56f), Centre, game.Restartfn);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(85f, -180f), new Vector2(150f, 56f), Centre, game.MenuButton);
+        ui.Button("Next Button", card.Transform, "NEXT LEVEL", Centre, Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), game.NextButtonfn);
+        ui.Button("Restart Button", card.Transform, "REPLAY", Centre, Centre, new Vector2(-85f, -180f), new Vector2(150f, 56f), game.Restartfn);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(85f, -180f), new Vector2(150f, 56f), game.MenuButton);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildFailed(UiKit ui, Transform root, TDManager game)
+    private static SceneObject BuildFailed(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Overlay("Level Failed Panel", root);
-        var card = ui.Card(panel.Transform, "THE TOWER FELL", new Vector2(560f, 440f));
+        var card = ui.Dialog(panel.Transform, "THE TOWER FELL", new Vector2(560f, 440f));
         game.FailedPanelHeadShots = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 90f);
         game.FailedPanelBodyshots = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 40f);
         game.FailedPanelScore = ui.Stat(card.Transform, "Score", "SCORE", -10f);
-        ui.Button("Retry Button", card.Transform, "TRY AGAIN", Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), Centre, game.Restartfn);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -170f), new Vector2(320f, 56f), Centre, game.MenuButton);
+        ui.Button("Retry Button", card.Transform, "TRY AGAIN", Centre, Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), game.Restartfn);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -170f), new Vector2(320f, 56f), game.MenuButton);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildLoading(UiKit ui, Transform root, TDManager game)
+    private static SceneObject BuildLoading(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Stretch("Loading Panel", root);
         panel.AddComponent<Image>().Color = ui.Theme.Panel.WithAlpha(1f);
-        Quiet(ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Theme.Text, TextAlignment.MiddleCenter, new Vector2(0f, 40f), new Vector2(600f, 80f), Centre));
-        var track = ui.Rect("Loading Bar", panel.Transform, Centre, Centre, new Vector2(0f, -30f), new Vector2(520f, 22f));
-        track.AddComponent<Image>().Color = ui.Track;
-        var fill = ui.Rect("Fill", track.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Quiet(ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Theme.Text, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, 40f), new Vector2(600f, 80f)));
+        var track = ui.Rect("Loading Bar", panel.Transform, Centre, Centre, Centre, new Vector2(0f, -30f), new Vector2(520f, 22f));
+        track.AddComponent<Image>().Color = Color.Black.WithAlpha(0.5f);
+        var fill = ui.Rect("Fill", track.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         game.fillbar = fill.AddComponent<Image>();
         game.fillbar.Color = ui.Theme.Accent;
         game.fillbar.FillMethod = FillMethod.Horizontal;
@@ -351,7 +348,7 @@ public static class ArcheryInterface
         return panel;
     }
 
-    private static Animator BuildFade(GameHost host, UiKit ui)
+    private static Animator BuildFade(GameHost host, InterfaceKit ui)
     {
         var canvas = NewCanvas(host, FadeCanvasName, FadeSortOrder);
         var cover = ui.Stretch("Screen Fade", canvas.Transform);

@@ -17,10 +17,10 @@ public sealed class ArcheryLayout
 
     public const float PathHalfWidth = 3.5f;
     public const float RiseHeight = 2.5f;
-    public const float RiseRadius = 16f;
+    public const float RiseRadius = 19f;
 
     /// <summary>The palisade round the rise, where the dinosaurs stop to batter their way in.</summary>
-    public const float PalisadeRadius = 11f;
+    public const float PalisadeRadius = 16f;
 
     private const float Size = 240f;
     private const int Resolution = 161;

@@ -25,7 +25,7 @@ public sealed class ArcheryProps
     public const string IceArrowName = "Ice Arrow";
 
     /// <summary>Shot arrows are drawn larger than the one on the bow, so they can be followed to the far end of a path.</summary>
-    private const float ShotArrowScale = 1.8f;
+    private const float ShotArrowScale = 2.4f;
 
     /// <summary>Arrows that missed lie where they fell for this long.</summary>
     private const float SpentArrowSeconds = 12f;
@@ -186,17 +186,17 @@ public sealed class ArcheryProps
         arrow.GreatShot = sounds.ArrowHitFlesh();
         template.AddComponent<RemoveAfter>().seconds = SpentArrowSeconds;
 
+        // A streak behind the head so the shot can be followed: pale for a plain arrow, burning or frosted for the others.
+        var trail = host.Create("Trail", template.Transform);
+        var emitter = trail.AddComponent<ParticleEmitter>();
+        emitter.Kind = kind switch { ArrowKind.Fire => ParticleKind.Fire, ArrowKind.Ice => ParticleKind.Ice, _ => ParticleKind.Smoke };
+        emitter.Rate = kind == ArrowKind.Plain ? 40f : 80f;
+        emitter.SizeScale = kind == ArrowKind.Plain ? 0.2f : 0.45f;
+        emitter.SpeedScale = 0.1f;
+        emitter.LifetimeScale = kind == ArrowKind.Plain ? 0.25f : 0.5f;
+        emitter.MaxParticles = 80;
         if (kind != ArrowKind.Plain)
         {
-            // A burning or frosted streak behind the head, and a sound of its own in flight.
-            var trail = host.Create("Trail", template.Transform);
-            var emitter = trail.AddComponent<ParticleEmitter>();
-            emitter.Kind = kind == ArrowKind.Fire ? ParticleKind.Fire : ParticleKind.Ice;
-            emitter.Rate = 80f;
-            emitter.SizeScale = 0.45f;
-            emitter.SpeedScale = 0.1f;
-            emitter.LifetimeScale = 0.5f;
-            emitter.MaxParticles = 80;
             var flight = Source(template, kind == ArrowKind.Fire ? sounds.FireWhoosh() : sounds.IceShatter(), kind == ArrowKind.Fire ? 0.7f : 0.25f);
             flight.PlayOnStart = true;
             flight.Spatial = true;

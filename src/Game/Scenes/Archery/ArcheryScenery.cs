@@ -49,6 +49,7 @@ public static class ArcheryScenery
     {
         var tower = host.Create(TowerName);
         tower.Tag = GameTags.Tower;
+        tower.Layer = GameLayers.Tower;
         tower.Transform.Position = layout.Tower;
         var renderer = tower.AddComponent<MeshRenderer>();
         renderer.Mesh = WatchTower.Build(roofed: false);
@@ -57,8 +58,8 @@ public static class ArcheryScenery
 
         // Below the platform only: the archer's shots and their preview leave from above it.
         var box = tower.AddComponent<BoxCollider>();
-        const float solid = WatchTower.PlatformHeight - 0.5f;
-        box.Size = new Vector3(WatchTower.PlatformWidth + 1f, solid, WatchTower.PlatformWidth + 1f);
+        const float solid = WatchTower.PlatformHeight - 1.5f;
+        box.Size = new Vector3(WatchTower.PlatformWidth, solid, WatchTower.PlatformWidth);
         box.Center = new Vector3(0f, solid * 0.5f, 0f);
         return tower;
     }

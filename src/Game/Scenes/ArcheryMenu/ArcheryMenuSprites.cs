@@ -1,6 +1,6 @@
 using System.Numerics;
 using PrimalHunt.Engine.Rendering;
-using PaintCanvas = PrimalHunt.Game.Art.Interface.Canvas;
+using PaintCanvas = PrimalHunt.Game.Art.Interface.SpriteCanvas;
 
 namespace PrimalHunt.Game.Scenes.ArcheryMenu;
 
