@@ -1,4 +1,5 @@
 using System.Numerics;
+using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Input;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Archery;
@@ -289,6 +290,21 @@ public sealed class ArcherMenuTests
         Assert.Equal(0f, game.Host.Audio.ListenerVolume);
         Assert.Same(menu.musicDisabledSprite, menu.musicButtonImage!.Sprite);
         Assert.Equal(0, game.Preferences.GetInt(Prefs.ArcheryAudio));
+    }
+
+    [Fact]
+    public void The_menu_music_comes_from_beside_the_build_and_plays_under_the_sound_toggle()
+    {
+        using var game = new GameTestHost();
+        var menu = Open(game);
+        var music = menu.SceneObject.GetComponents<AudioSource>().Single(s => s.Loop);
+        game.RunUntilOrFail(() => music.IsPlaying, "the menu music", 20f);
+        Assert.NotNull(music.Clip);
+
+        menu.changeMusicVolume();
+        game.Step();
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1f, game.Host.Audio.ListenerVolume);
     }
 
     [Fact]
