@@ -25,6 +25,7 @@ public static class GameScenes
         registry.Add(ProvingGround, ProvingGroundScene.Build);
         registry.Add(Jungle, JungleScene.Build);
         registry.AddAlias(JungleLowerCase, Jungle);
+        registry.Add(Core.SceneList.Survival, SurvivalScene.Build);
         return registry;
     }
 }

@@ -112,7 +112,7 @@ public static class JungleScene
         });
     }
 
-    private static void BuildFade(GameHost host, PlayerController controller)
+    internal static void BuildFade(GameHost host, PlayerController controller)
     {
         // Over the weapons' sights, under the level's panels: the game-over panel shows on the black. The hurt
         // flash is the first child, so the death fade covers it.
@@ -140,7 +140,7 @@ public static class JungleScene
         return image;
     }
 
-    private static SceneObject RagdollTemplate(GameHost host)
+    internal static SceneObject RagdollTemplate(GameHost host)
     {
         var template = host.CreateTemplate(RagdollName);
         var mesh = template.AddComponent<MeshRenderer>();

@@ -23,9 +23,12 @@ public static class JunglePlayer
     /// <summary>The player's own layer, which shots and the walkable-area builder leave alone.</summary>
     public const int PlayerLayer = 8;
 
-    public static SceneObject Build(GameHost host, JungleLayout layout, out SceneObject camera)
+    public static SceneObject Build(GameHost host, JungleLayout layout, out SceneObject camera) =>
+        Build(host, layout.PlayerStarts[0], layout.WaterLevel, JungleLayout.WalkableHalfSize, out camera);
+
+    /// <summary>The hunter at <paramref name="start"/>, kept within <paramref name="walkableHalfSize"/> of the map's centre.</summary>
+    public static SceneObject Build(GameHost host, Vector3 start, float waterLevel, float walkableHalfSize, out SceneObject camera)
     {
-        var start = layout.PlayerStarts[0];
         var player = host.Create(PlayerName);
         player.Tag = PlayerTag;
         player.Layer = PlayerLayer;
@@ -39,9 +42,9 @@ public static class JunglePlayer
         player.AddComponent<InputControl>();
         var movement = player.AddComponent<MovementController>();
         movement.useBounds = true;
-        movement.boundsMin = new Vector2(-JungleLayout.WalkableHalfSize, -JungleLayout.WalkableHalfSize);
-        movement.boundsMax = new Vector2(JungleLayout.WalkableHalfSize, JungleLayout.WalkableHalfSize);
-        movement.waterLevel = layout.WaterLevel;
+        movement.boundsMin = new Vector2(-walkableHalfSize, -walkableHalfSize);
+        movement.boundsMax = new Vector2(walkableHalfSize, walkableHalfSize);
+        movement.waterLevel = waterLevel;
         movement.footstepSource = player.AddComponent<AudioSource>();
 
         var controller = player.AddComponent<PlayerController>();
