@@ -69,7 +69,7 @@ public static class SurvivalScene
         game.XpImages = RankBadges.Make();
         game.PlayerRagdol = JungleScene.RagdollTemplate(host);
         var ragdollPoint = host.Create(JungleScene.RagdollPointName, player.Transform);
-        ragdollPoint.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        ragdollPoint.Transform.LocalPosition = new Vector3(0f, JungleScene.RagdollDrop, JungleScene.RagdollAhead);
         game.RagdolSpawnPoint = ragdollPoint;
         var music = managerObject.AddComponent<AudioSource>();
         music.Clip = sounds.LevelMusic();
@@ -89,6 +89,9 @@ public static class SurvivalScene
         var holder = WeaponHolderBuilder.Build(host, player, camera, sounds, firstWeapon: FirstGun, drawShopChoice: false);
         game.PlayerWeapons = holder;
         game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
+
+        // Owned from the start, so the inventory draws it first; the unlock then adds the other free guns.
+        game.Weapons[FirstGun].GetComponent<WeaponBehavior>()!.haveWeapon = true;
         SurvivalInterface.Build(host, game, new UiTheme(), host.Find(WeaponHudBuilder.ZoomButtonName));
 
         host.Navigation.Build(new NavBuildSettings

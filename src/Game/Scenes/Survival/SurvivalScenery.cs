@@ -8,6 +8,7 @@ using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
 using PrimalHunt.Game.Art.Terrain;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Creatures;
 
 namespace PrimalHunt.Game.Scenes.Survival;
 
@@ -77,6 +78,7 @@ public static class SurvivalScenery
         renderer.Mesh = WaterSurface.Build(size, size, 6);
         renderer.Material = ArtMaterials.Water();
         renderer.Dynamic = false;
+        water.AddComponent<WaterEffect>().water = renderer.Material;
         var surface = water.AddComponent<BoxCollider>();
         surface.IsTrigger = true;
         surface.Size = new Vector3(size, 0.1f, size);
@@ -184,7 +186,7 @@ public static class SurvivalScenery
     private static void BuildScrub(GameHost host, SurvivalLayout layout)
     {
         var random = new ArtRandom(53);
-        var tufts = new[] { Plants.GrassTuft(4), Plants.GrassTuft(5), Plants.Bush(2) };
+        var tufts = new[] { Plants.GrassTuft(4), Plants.GrassTuft(5), Plants.GrassTuft(6) };
         var material = ArtMaterials.Vertex("Scrub");
         material.Color = new Color(1f, 0.88f, 0.62f);
         var parent = host.Create("Scrub").Transform;
@@ -204,7 +206,7 @@ public static class SurvivalScenery
                     continue;
                 }
 
-                var kind = new Vector2(x, z).Length() < OpenRadius ? random.Range(0, 2) : random.Range(0, tufts.Length);
+                var kind = random.Range(0, tufts.Length);
                 var scale = random.Range(0.6f, 1.2f);
                 parts.Add(new MeshPart(tufts[kind], Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
             }
