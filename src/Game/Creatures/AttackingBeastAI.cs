@@ -144,7 +144,8 @@ public sealed class AttackingBeastAI : Behaviour, IShootable
     protected override void OnStart()
     {
         MainCam = Host.FindWithTag(GameTags.MainCamera);
-        _GameManager = Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
+        // The scene may hand it a level of its own; otherwise the controller on "GameManager".
+        _GameManager ??= Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
         AnimTime = Random.Range(10f, 20f);
         if (_GameManager is not null)
         {

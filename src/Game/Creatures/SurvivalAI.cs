@@ -92,7 +92,8 @@ public sealed class SurvivalAI : Behaviour, IShootable
 
     protected override void OnStart()
     {
-        _GameManager = Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
+        // The scene may hand it a level of its own; otherwise the controller on "GameManager".
+        _GameManager ??= Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
         MainCam = Host.FindWithTag(GameTags.MainCamera);
         AnimTime = Random.Range(10f, 20f);
         if (_GameManager is not null)

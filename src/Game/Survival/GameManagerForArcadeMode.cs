@@ -117,7 +117,8 @@ public sealed partial class GameManagerForArcadeMode : Behaviour, IGameOverRecei
     {
         ShowAmmunition();
         ShowCounts();
-        TimeToSurvive -= Time.DeltaTime;
+        // The briefing stops time in the start of the very frame whose step was already measured: it takes nothing off.
+        TimeToSurvive -= Time.TimeScale > 0f ? Time.DeltaTime : 0f;
         ShowTimer();
         if (HealthSlider is not null && HealthSlider.Value > 0f && PlayerHealth is not null)
         {
