@@ -23,6 +23,7 @@ internal sealed class InterfacePainter
     private readonly TextureCache textures;
     private float drawnBelow;
     private long frame;
+    private GameHost? host;
 
     public InterfacePainter(FontSet fonts, TextureCache textures)
     {
@@ -33,6 +34,7 @@ internal sealed class InterfacePainter
     /// <summary>Takes this frame's draw list; canvases are then drawn between cameras by their camera depth.</summary>
     public void Begin(GameHost host, long frameNumber)
     {
+        this.host = host;
         host.Interface.CollectDrawList(items);
         drawnBelow = float.NegativeInfinity;
         frame = frameNumber;
@@ -45,8 +47,15 @@ internal sealed class InterfacePainter
         drawnBelow = cameraDepth;
     }
 
-    /// <summary>Draws every canvas not drawn yet (those over the deepest camera).</summary>
-    public void DrawRest() => DrawRange(drawnBelow, float.PositiveInfinity);
+    /// <summary>Draws every canvas not drawn yet (those over the deepest camera), then the focus ring over them all.</summary>
+    public void DrawRest()
+    {
+        DrawRange(drawnBelow, float.PositiveInfinity);
+        if (host is not null)
+        {
+            FocusRing.Draw(host);
+        }
+    }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 

@@ -14,15 +14,15 @@ namespace PrimalHunt.Engine.UI;
 /// goes to the first <see cref="IPointerDownHandler"/> from the hit element up to its canvas; the release goes to
 /// the <see cref="IPointerUpHandler"/> found at the press; a click to the <see cref="IPointerClickHandler"/> found at
 /// the press, only if the release lands on that same handler; movement to the <see cref="IDragHandler"/> found at
-/// the press. Then scroll views coast and buttons show their state, and the on-screen controls' virtual input is
-/// folded into the frame's input.</para>
+/// the press. Then the keyboard and gamepad move the focus (see the navigation part), scroll views coast and
+/// buttons show their state, and the on-screen controls' virtual input is folded into the frame's input.</para>
 /// </summary>
-public sealed class InterfaceSystem
+public sealed partial class InterfaceSystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private readonly List<HitEntry> hits = new();
-    private readonly List<Selectable> frameSelectables = new();
+    private readonly List<NavigationEntry> frameSelectables = new();
     private readonly List<ScrollView> frameScrollViews = new();
     private readonly PointerTracker mouse = new() { PointerId = PointerEvent.MousePointerId };
     private readonly PointerTracker[] fingers = new PointerTracker[InputState.MaxTouches];
@@ -112,6 +112,7 @@ public sealed class InterfaceSystem
         FollowTouches(input);
 
         var dt = Host.Time.UnscaledDeltaTime;
+        Navigate(input, dt);
         foreach (var view in frameScrollViews)
         {
             if (view.IsActiveAndEnabled)
@@ -120,11 +121,12 @@ public sealed class InterfaceSystem
             }
         }
 
-        foreach (var s in frameSelectables)
+        foreach (var entry in frameSelectables)
         {
+            var s = entry.Selectable;
             if (s.IsActiveAndEnabled)
             {
-                s.ApplyState(ReferenceEquals(s, hovered));
+                s.ApplyState(ReferenceEquals(s, hovered) || (FocusVisible && ReferenceEquals(s, selected)));
             }
         }
 
@@ -462,7 +464,7 @@ public sealed class InterfaceSystem
                     Emit(g, screen, frame, inherited, context);
                     break;
                 case Selectable s when context.Draw is null:
-                    frameSelectables.Add(s);
+                    frameSelectables.Add(new NavigationEntry(s, screen, inherited.Clipped, inherited.Clip, context.Canvas));
                     break;
                 case ScrollView v when context.Draw is null:
                     frameScrollViews.Add(v);

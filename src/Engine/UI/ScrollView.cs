@@ -119,6 +119,30 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IPointerUpHandl
         SyncScrollbars();
     }
 
+    /// <summary>Scrolls just far enough that <paramref name="target"/> (screen pixels) lies inside <paramref name="view"/>, the mask it is clipped by.</summary>
+    internal void Reveal(ScreenRect target, ScreenRect view, float canvasScale)
+    {
+        if (canvasScale <= 0f)
+        {
+            return;
+        }
+
+        static float Overflow(float low, float high, float viewLow, float viewHigh) =>
+            low < viewLow ? low - viewLow : high > viewHigh ? MathF.Min(high - viewHigh, low - viewLow) : 0f;
+
+        // Content moving left or up (canvas y is up) brings what lies right or below into the view.
+        var dx = Horizontal ? Overflow(target.Left, target.Right, view.Left, view.Right) : 0f;
+        var dy = Vertical ? Overflow(target.Top, target.Bottom, view.Top, view.Bottom) : 0f;
+        if (dx == 0f && dy == 0f)
+        {
+            return;
+        }
+
+        StopMovement();
+        MoveContent(new Vector2(-dx, dy) / canvasScale);
+        SyncScrollbars();
+    }
+
     /// <summary>A scroll bar of this view was moved: move the content to match.</summary>
     internal void FollowScrollbar(Scrollbar bar)
     {

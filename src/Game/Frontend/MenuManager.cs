@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using PrimalHunt.Engine.Audio;
-using PrimalHunt.Engine.Input;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.Sequences;
@@ -13,7 +12,7 @@ namespace PrimalHunt.Game.Frontend;
 
 /// <summary>
 /// The menu scene's controller: shows one full-screen panel at a time, picks the panel the menu opens on, keeps
-/// the coin counters current, answers the back key, warns against a quarry that cannot be hunted with the current
+/// the coin counters current, warns against a quarry that cannot be hunted with the current
 /// choice, and loads the levels behind a progress bar. Which panel shows is only the panels' visibility.
 /// </summary>
 public class MenuManager : Behaviour
@@ -26,9 +25,6 @@ public class MenuManager : Behaviour
     public const string SettingpanelName = "Settingpanel";
     public const string LoadingPanelName = "LoadingPanel";
     public const string ModeSelectionName = "ModeSelection";
-
-    public const string SurvivalScene = "Survival Mode";
-    public const string ArcheryScene = "TDArchery";
 
     /// <summary>How long the forbidden-choice warning stays, in seconds of game time.</summary>
     public const float WarningSeconds = 2f;
@@ -89,12 +85,6 @@ public class MenuManager : Behaviour
 
     /// <summary>The quarry kind currently selected.</summary>
     public AllDinosaurus allDinosaurus;
-
-    /// <summary>The store the links open, and the ids and names they carry.</summary>
-    public string storeHost = "https://play.google.com";
-    public string gameStoreId = "com.kestrelbay.primalhunt";
-    public string developerName = "Kestrel Bay Games";
-    public string otherGameStoreId = "com.kestrelbay.primalarchery";
 
     private readonly int[] shownCash = [int.MinValue, int.MinValue, int.MinValue];
 
@@ -206,14 +196,14 @@ public class MenuManager : Behaviour
     public void SurvivalModeButton()
     {
         PanelSelect(LoadingPanelName);
-        StartSequence(LoadingScene(SurvivalScene));
+        StartSequence(LoadingScene(SceneList.Survival));
         Report("Survival Played");
     }
 
     public void ArcheryMode()
     {
         PanelSelect(LoadingPanelName);
-        StartSequence(LoadingScene(ArcheryScene));
+        StartSequence(LoadingScene(SceneList.Archery));
     }
 
     public void BackOnMode() => Preferences.SetInt(Prefs.SurMode, 0);
@@ -241,13 +231,13 @@ public class MenuManager : Behaviour
     public void ExitAdvert() => Host.Services.Advertising.ShowInterstitial();
 
     /// <summary>Opens the game's page in the store, to rate it.</summary>
-    public void rateus() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/details", gameStoreId));
+    public void rateus() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage());
 
     /// <summary>Opens the maker's page in the store.</summary>
-    public void MoreGames() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/developer", developerName));
+    public void MoreGames() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).DeveloperPage());
 
     /// <summary>Opens another game's page in the store.</summary>
-    public void CrossGames() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/details", otherGameStoreId));
+    public void CrossGames() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).OtherGamePage());
 
     protected override void OnCreated() => instance = this;
 
@@ -298,12 +288,6 @@ public class MenuManager : Behaviour
         if (IsShown(AnimalSelectionPanel))
         {
             ShowCash(CashText_Animals, 2, cash);
-        }
-
-        // Not while a level loads: the exit question would hide the bar, and the level would still arrive after it.
-        if (Input.GetKey(Key.Escape) && !IsShown(LoadingPanel))
-        {
-            PanelSelect(ExitPanelName);
         }
 
         var message = IsShown(GunSelection.instance?.NotEnoughCash);
@@ -414,9 +398,6 @@ public class MenuManager : Behaviour
             Audio?.PlayOneShot(clip, 1f);
         }
     }
-
-    private string StoreAddress(string path, string id) =>
-        storeHost + path + "?id=" + Uri.EscapeDataString(id) + "&hl=en";
 
     private void Report(string modeEvent)
     {

@@ -25,9 +25,6 @@ public sealed partial class GameManagerForArcadeMode
     private const float CompletePanelDelay = 2.5f;
     private const float GameOverPanelDelay = 3f;
 
-    /// <summary>The game's store page, opened by the rate button.</summary>
-    public string storePageAddress = StoreLinks.GamePage;
-
     private bool reported;
     private bool clockStopped;
 
@@ -150,7 +147,7 @@ public sealed partial class GameManagerForArcadeMode
     {
         Host.Audio.Paused = false;
         Click();
-        Host.Services.Platform.OpenUrl(storePageAddress);
+        Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage(inEnglish: false));
         Preferences.SetInt(Prefs.RateUs, 1);
     }
 

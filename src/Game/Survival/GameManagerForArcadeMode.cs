@@ -12,7 +12,7 @@ namespace PrimalHunt.Game.Survival;
 /// ladder, briefs the player, fills and refills the map with attacking creatures, runs the clock and decides the
 /// level, raises the experience badge, pays the score and leads back to the menu or into the next rung.
 /// </summary>
-public sealed partial class GameManagerForArcadeMode : Behaviour, IGameOverReceiver
+public sealed partial class GameManagerForArcadeMode : Behaviour, IGameOverReceiver, ICreatureLevel
 {
     // Class-wide: the creatures raise these on killing hits; they outlive the scene.
     public static int AnimalKilled;
@@ -72,7 +72,22 @@ public sealed partial class GameManagerForArcadeMode : Behaviour, IGameOverRecei
     public SceneObject? objectivePanel;
     public bool togle1;
 
-    bool IGameOverReceiver.IsSurvivalController => true;
+    private bool alerted;
+
+    float ICreatureLevel.BodyDamage => bodyDamage;
+
+    float ICreatureLevel.HeadDamage => headDamage;
+
+    /// <summary>Survival creatures charge by distance alone; the flag is kept for creatures that ask.</summary>
+    bool ICreatureLevel.Alerted
+    {
+        get => alerted;
+        set => alerted = value;
+    }
+
+    bool ICreatureLevel.PlayerDead => false;
+
+    bool IGameOverReceiver.RunsGameOverIn(string sceneName) => sceneName == SceneList.Survival;
 
     void IGameOverReceiver.StartGameOver() => StartSequence(GameOverSequenceName, GameOver());
 
@@ -81,6 +96,31 @@ public sealed partial class GameManagerForArcadeMode : Behaviour, IGameOverRecei
 
     /// <summary>True once this level's result (won or lost) has been decided; nothing after that decides it again.</summary>
     public bool IsDecided => decided;
+
+    void ICreatureLevel.BitePlayer(float damage)
+    {
+        if (HealthSlider is not null && HealthSlider.Value > 0f)
+        {
+            PlayerHealth?.ApplyDamage(damage);
+        }
+    }
+
+    /// <summary>The creatures of this scene report only killing hits as shots.</summary>
+    void ICreatureLevel.ReportShot(HitZone zone)
+    {
+        if (zone == HitZone.Head)
+        {
+            HeadShots++;
+        }
+        else
+        {
+            BodyShots++;
+        }
+    }
+
+    void ICreatureLevel.ReportKill() => AnimalKilled++;
+
+    void ICreatureLevel.AddPoints(int points) => AddSccore(points);
 
     protected override void OnCreated()
     {

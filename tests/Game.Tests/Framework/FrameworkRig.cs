@@ -13,6 +13,7 @@ using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Framework.Pooling;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Tests.Support;
 
 namespace PrimalHunt.Game.Tests.Framework;
@@ -109,6 +110,7 @@ internal sealed class FrameworkRig : IDisposable
         Player.AddComponent<MovementController>().footstepSource = Player.AddComponent<AudioSource>();
         Player.AddComponent<AimingController>();
         var controller = Player.AddComponent<PlayerController>();
+        controller.levelControllerName = ObjectNames.GameManager;
         controller.painSource = Player.GetComponent<AudioSource>();
 
         Camera = host.Create("Main Camera");
@@ -116,7 +118,7 @@ internal sealed class FrameworkRig : IDisposable
         Camera.AddComponent<Camera>();
         Camera.AddComponent<CameraController>().playerObj = Player;
 
-        host.Create("Effects").AddComponent<WeaponEffects>();
+        host.Create("Effects").AddComponent<WeaponEffects>().surfaces = GameTags.Surfaces;
         Pool = host.Create("Pool").AddComponent<ObjectPool>();
         controller.pool = Pool;
         content?.Invoke(this);

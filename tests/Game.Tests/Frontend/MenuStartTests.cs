@@ -1,5 +1,4 @@
 using System.Numerics;
-using PrimalHunt.Engine.Input;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Tests.Support;
@@ -107,24 +106,6 @@ public sealed class MenuStartTests
         rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
         Assert.False(rig.SurvivalPressable);
         Assert.True(rig.SurvivalLockMarksShown);
-    }
-
-    [Fact]
-    public void The_back_key_shows_the_exit_panel_from_any_panel_and_no_returns_to_the_main_menu()
-    {
-        using var game = new GameTestHost();
-        var rig = MenuRig.Open(game);
-        rig.Menu.PanelSelect(MenuManager.GunSlectionPanelName);
-        game.Host.Input.SetKey(Key.Escape, true);
-        game.Step();
-        Assert.Equal(MenuManager.ExitPanelName, rig.ShownPanel());
-
-        game.Host.Input.SetKey(Key.Escape, false);
-        game.Step();
-        rig.Menu.no();
-        game.Step();
-        Assert.Equal(MenuManager.MenuPanelName, rig.ShownPanel());
-        Assert.True(game.Audio.WasPlayed(rig.Menu.BackPress!.Name));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 using PrimalHunt.Game.Hunting;
+using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
@@ -19,6 +20,7 @@ public static class JungleInterface
     public const string LookCanvasName = "Look Canvas";
     public const string ReviewPanelName = "Reviewpanel";
     public const string LookpadName = "Lookpad";
+    public const string PauseButtonName = "Pause Button";
 
     private const int LookSortOrder = -10;
     private const int PanelSortOrder = 10;
@@ -88,11 +90,15 @@ public static class JungleInterface
         ui.Label("Kills Caption", kills.Transform, "KILLS", 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
         game.AnimalRemanText = ui.Label("Kills", kills.Transform, "0 / 0", 30, ui.Theme.Text, TextAlignment.UpperRight, new Vector2(-14f, -26f), new Vector2(170f, 36f), TopRight);
 
-        ui.Button("Pause Button", panel.Transform, "II", TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), TopRight, () =>
+        var pause = ui.Button(PauseButtonName, panel.Transform, "II", TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), TopRight, () =>
         {
             game.GamePanelSelect(GameManager.PausePanelName);
             game.ShowPauseAd();
         });
+
+        // A captured mouse cannot reach the button (a click fires), so it shows only under a finger, as the
+        // other touch buttons do; Esc and the gamepad's Start pause otherwise.
+        panel.AddComponent<TouchControlsVisibility>().controls = [pause];
 
         var health = ui.Panel("Health Box", panel.Transform, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f), BottomLeft);
         ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(200f, 22f), TopLeft);

@@ -5,7 +5,9 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.Scenes;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Scenes.Menu;
 
@@ -20,6 +22,7 @@ internal static class MenuInterface
     public const string SoundSliderName = "Sound Slider";
     public const string SensitivitySliderName = "Sensitivity Slider";
     public const string ModeStripName = "Mode Strip";
+    public const string BackButtonName = "Back Button";
 
     public const float SensitivityMin = 1f;
     public const float SensitivityMax = 10f;
@@ -48,7 +51,7 @@ internal static class MenuInterface
         var root = canvasObject.Transform;
         var menu = parts.Menu;
 
-        menu.Menupanel = MainPanel(ui, root, menu);
+        menu.Menupanel = MainPanel(ui, root, menu, parts.Share);
         menu.ModeSelection = ModePanel(ui, root, menu, parts.Carousel, host.Scenes.Registry);
         menu.AnimalSelectionPanel = MenuHuntPanels.QuarryPanel(ui, root, menu, parts.Quarry);
         menu.GunSlectionPanel = MenuHuntPanels.GunPanel(ui, root, menu, parts.Shop);
@@ -56,6 +59,25 @@ internal static class MenuInterface
         menu.Settingpanel = SettingsPanel(ui, root, menu, parts.Volume);
         menu.ExitPanel = ExitPanel(ui, root, menu);
         menu.LoadingPanel = LoadingPanel(ui, root, menu);
+
+        // The back key presses the way back of what shows: a message's button before its panel's.
+        var back = canvasObject.AddComponent<PanelBackKey>();
+        AddBack(back, menu.GunSlectionPanel, MenuHuntPanels.NotEnoughCashName + "/Card/Ok Button");
+        AddBack(back, menu.ModeSelection, BackButtonName);
+        AddBack(back, menu.AnimalSelectionPanel, BackButtonName);
+        AddBack(back, menu.GunSlectionPanel, BackButtonName);
+        AddBack(back, menu.LevelSelectionPanel, BackButtonName);
+        AddBack(back, menu.Settingpanel, "Settings Card/Done Button");
+        AddBack(back, menu.ExitPanel, "Exit Card/No Button");
+        AddBack(back, menu.Menupanel, "Menu Card/Quit Button");
+    }
+
+    private static void AddBack(PanelBackKey back, SceneObject? panel, string path)
+    {
+        if (panel?.Transform.Find(path)?.SceneObject.GetComponent<Button>() is { } button)
+        {
+            back.backButtons.Add(button);
+        }
     }
 
     /// <summary>A click that plays the forward sound first.</summary>
@@ -72,7 +94,7 @@ internal static class MenuInterface
         action();
     };
 
-    private static SceneObject MainPanel(MenuUi ui, Transform root, MenuManager menu)
+    private static SceneObject MainPanel(MenuUi ui, Transform root, MenuManager menu, Share share)
     {
         var panel = ui.Panel(MenuManager.MenuPanelName, root);
         var t = panel.Transform;
@@ -93,6 +115,7 @@ internal static class MenuInterface
             menu.escap();
             menu.ExitAdvert();
         }));
+        ui.Button("Share Button", t, "SHARE", MenuUi.BottomRight, MenuUi.BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 64f), Forward(menu, share.shareText));
         return panel;
     }
 
@@ -122,8 +145,8 @@ internal static class MenuInterface
         }));
         // A mode whose scene is missing from this build is shown as coming soon and cannot be pressed. Survival
         // then is not handed to the menu either, so its unlock cannot make a button that leads nowhere pressable.
-        var survivalThere = scenes.TryGet(MenuManager.SurvivalScene, out _);
-        var archeryThere = scenes.TryGet(MenuManager.ArcheryScene, out _);
+        var survivalThere = scenes.TryGet(SceneList.Survival, out _);
+        var archeryThere = scenes.TryGet(SceneList.Archery, out _);
         var survival = ModeButton(ui, content.Transform, "Survival Button", 1, Color.FromHex(0x8A3A24), "SURVIVAL", "They keep coming", sight, Forward(menu, menu.SurvivalModeButton), survivalThere ? SurvivalLockedNote : ComingSoonNote);
         var archery = ModeButton(ui, content.Transform, "Archery Button", 2, Color.FromHex(0x2E5A7A), "ARCHERY", "Defend the tower", target, Forward(menu, menu.ArcheryMode), archeryThere ? null : ComingSoonNote);
         menu.SurvivalButton = survivalThere ? survival : null;
