@@ -1,5 +1,7 @@
 using PrimalHunt.Engine.UI;
+using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Survival;
 using PrimalHunt.Game.Tests.Support;
@@ -88,8 +90,12 @@ public sealed class SurvivalFlowTests
         game.SetInt(Prefs.TotalCash, 100);
         var manager = SurvivalLevel.Start(game, 2);
         SurvivalLevel.Begin(game, manager);
-        manager.AddSccore(120);
-        GameManagerForArcadeMode.AnimalKilled = 6;
+        foreach (var creature in SurvivalLevel.Creatures(game).Take(6))
+        {
+            creature.GetComponent<AttackingAI>()!.TakeShot(HitZone.Body, 0f);
+        }
+
+        Assert.Equal((6, 6, 0), (GameManagerForArcadeMode.AnimalKilled, GameManagerForArcadeMode.BodyShots, GameManagerForArcadeMode.HeadShots));
         game.Step();
         var wonAt = game.Time;
 
@@ -245,5 +251,24 @@ public sealed class SurvivalFlowTests
         manager.Resume();
         game.RunSeconds(1f);
         Assert.True(manager.TimeToSurvive < held - 0.9f);
+    }
+
+    [Fact]
+    public void A_killed_hunter_falls_to_the_ground_and_the_game_over_panel_follows()
+    {
+        using var game = new GameTestHost();
+        var manager = SurvivalLevel.Start(game, 5);
+        SurvivalLevel.Begin(game, manager);
+        game.FindComponent<PlayerController>().ApplyDamage(500f);
+
+        game.RunUntilOrFail(() => SurvivalLevel.Showing(manager.GameOverPanel), "the game-over panel", maxSeconds: 8f);
+        Assert.False(manager.PlayerWeapons!.ActiveSelf);
+        var body = game.FindComponent<PlaceOnGround>();
+        Assert.True(body.reachedGround);
+        var ground = game.FindComponent<Engine.Physics.HeightFieldCollider>();
+        var feet = body.Transform.Position;
+        Assert.InRange(feet.Y - ground.HeightAt(feet.X, feet.Z), -0.6f, 0.6f);
+        Assert.Equal(1, SurvivalLevel.Count(game, GameManagerForArcadeMode.FailedReport));
+        Assert.Equal(5, game.Preferences.GetInt(Prefs.PlayerLevel));
     }
 }
