@@ -271,4 +271,25 @@ public sealed class SurvivalFlowTests
         Assert.Equal(1, SurvivalLevel.Count(game, GameManagerForArcadeMode.FailedReport));
         Assert.Equal(5, game.Preferences.GetInt(Prefs.PlayerLevel));
     }
+
+    [Fact]
+    public void Once_briefed_the_mouse_turns_the_view_and_the_cursor_is_captured()
+    {
+        // Opened straight, as from the command line: no menu has set the look speed.
+        using var game = new GameTestHost();
+        var manager = SurvivalLevel.Start(game, 1);
+        SurvivalLevel.Begin(game, manager);
+        game.Step(30);
+        Assert.True(game.Host.Rendering.CursorLocked);
+        var camera = game.Host.FindWithTag(GameTags.MainCamera)!.Transform;
+        var before = camera.Forward;
+
+        for (var i = 0; i < 10; i++)
+        {
+            game.Host.Input.MovePointer(new System.Numerics.Vector2(20f, 0f));
+            game.Step();
+        }
+
+        Assert.True(System.Numerics.Vector3.Dot(before, camera.Forward) < 0.99f, "the view did not turn");
+    }
 }

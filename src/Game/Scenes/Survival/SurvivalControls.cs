@@ -1,5 +1,8 @@
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Framework.Input;
+using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Survival;
 
 namespace PrimalHunt.Game.Scenes.Survival;
@@ -12,6 +15,21 @@ public sealed class SurvivalControls : Behaviour
 {
     public InputControl? input;
     public GameManagerForArcadeMode? game;
+
+    protected override void OnStart()
+    {
+        // The menu's settings seed the look speed; a level opened straight, without the menu, seeds it the same way
+        // (before the look reads it), or the view would not turn at all.
+        if (!Preferences.HasKey(Prefs.Sensitivity))
+        {
+            Preferences.SetFloat(Prefs.Sensitivity, VolumeControl.DefaultSensitivity);
+        }
+
+        if (SmoothMouseLook.smoothSpeed <= 0f)
+        {
+            SmoothMouseLook.smoothSpeed = Preferences.GetFloat(Prefs.Sensitivity, VolumeControl.DefaultSensitivity);
+        }
+    }
 
     protected override void OnFrame()
     {

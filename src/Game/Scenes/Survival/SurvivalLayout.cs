@@ -17,9 +17,9 @@ public sealed class SurvivalLayout
     public const float WalkableHalfSize = 100f;
 
     /// <summary>The spawn ring lies beyond the creatures' 40 m charge distance from every start point.</summary>
-    public const float SpawnInner = 62f;
+    public const float SpawnInner = 56f;
 
-    public const float SpawnOuter = 92f;
+    public const float SpawnOuter = 86f;
 
     private const float PondMargin = 5f;
 
@@ -50,7 +50,7 @@ public sealed class SurvivalLayout
             OnGround(0f, -6f),
         ];
         SpawnPoints = Ring(SpawnPointCount, SpawnInner, SpawnOuter, seed: 7, minSpacing: 8f);
-        Waypoints = Ring(WaypointCount, 16f, 88f, seed: 9, minSpacing: 12f);
+        Waypoints = Ring(WaypointCount, 14f, 78f, seed: 9, minSpacing: 11f);
     }
 
     public TerrainSettings Terrain { get; }
