@@ -14,12 +14,12 @@ public sealed class SurvivalLayout
     public const int WaypointCount = 20;
     public const int PlayerStartCount = 4;
 
-    public const float WalkableHalfSize = 100f;
+    public const float WalkableHalfSize = 108f;
 
     /// <summary>The spawn ring lies beyond the creatures' 40 m charge distance from every start point.</summary>
-    public const float SpawnInner = 56f;
+    public const float SpawnInner = 66f;
 
-    public const float SpawnOuter = 86f;
+    public const float SpawnOuter = 100f;
 
     private const float PondMargin = 5f;
 
@@ -50,7 +50,7 @@ public sealed class SurvivalLayout
             OnGround(0f, -6f),
         ];
         SpawnPoints = Ring(SpawnPointCount, SpawnInner, SpawnOuter, seed: 7, minSpacing: 8f);
-        Waypoints = Ring(WaypointCount, 14f, 78f, seed: 9, minSpacing: 11f);
+        Waypoints = Ring(WaypointCount, 20f, 96f, seed: 9, minSpacing: 13f);
     }
 
     public TerrainSettings Terrain { get; }
