@@ -64,6 +64,14 @@ internal sealed class SceneRenderer : IDisposable
             streamer.Reset();
         }
 
+        if (settings.SceneHidden)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ui?.Begin(host, frame);
+            ui?.DrawRest();
+            return;
+        }
+
         gatherer.Gather(host);
         statics.Sync(gatherer.StaticRenderers, meshes, frame);
         Rlgl.DrawRenderBatchActive();
@@ -203,7 +211,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
-            if ((mask & (1 << p.Layer)) == 0 || !frustum.Intersects(p.Mesh.BoundsMin, p.Mesh.BoundsMax))
+            if ((mask & (1 << p.Layer)) == 0 || !p.InRange(eye) || !frustum.Intersects(p.Mesh.BoundsMin, p.Mesh.BoundsMax))
             {
                 continue;
             }

@@ -84,7 +84,16 @@ public sealed class PlatformService
             return;
         }
 
-        var failure = run.IsFaulted ? run.Exception?.GetBaseException().Message : run.Result == 0 ? null : $"it ended with code {run.Result}";
+        string? failure;
+        if (run.IsFaulted)
+        {
+            failure = run.Exception?.GetBaseException().Message;
+        }
+        else
+        {
+            var code = await run.ConfigureAwait(false);
+            failure = code == 0 ? null : $"it ended with code {code}";
+        }
         if (failure is not null)
         {
             mainThread.Post(() =>

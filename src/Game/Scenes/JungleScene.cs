@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
@@ -12,9 +13,10 @@ using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
-using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
@@ -43,6 +45,41 @@ public static class JungleScene
     public const float RagdollAhead = -1.4f;
 
     private const int FadeSortOrder = 8;
+
+    /// <summary>
+    /// Makes the level's sounds on workers while the loading bar climbs, so the switch frame only builds objects:
+    /// music, jingles, footsteps, the creatures' calls and the guns.
+    /// </summary>
+    public static void Prepare()
+    {
+        var sounds = new SoundBank();
+        var makers = new List<Func<AudioClip>>
+        {
+            sounds.LevelMusic, sounds.LevelComplete, sounds.GameOver, sounds.UiClick, sounds.Reload, sounds.ShellInsert,
+            sounds.PumpAction, sounds.BoltAction, sounds.EmptyClick, sounds.Draw,
+        };
+        for (var i = 0; i < SoundBank.FootstepVariants; i++)
+        {
+            var variant = i;
+            makers.Add(() => sounds.Footstep(variant));
+        }
+
+        foreach (var look in CreatureLooks.All)
+        {
+            foreach (var call in Enum.GetValues<CreatureCall>())
+            {
+                makers.Add(() => sounds.CreatureVoice(look, call));
+            }
+        }
+
+        foreach (var gun in Art.Weapons.WeaponModelBuilder.GunNames)
+        {
+            makers.Add(() => sounds.Gunshot(gun));
+        }
+
+        // Handed out one at a time, so the long music clips do not queue behind each other on one worker.
+        Parallel.ForEach(Partitioner.Create(makers, loadBalance: true), make => make());
+    }
 
     public static void Build(GameHost host)
     {
@@ -91,8 +128,10 @@ public static class JungleScene
         var music = managerObject.AddComponent<AudioSource>();
         music.Clip = sounds.LevelMusic();
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Bus = AudioBus.Music;
+        music.Volume = MenuScene.MusicLevel;
         music.PlayOnStart = true;
+        host.Create(ObjectNames.SoundSettings).AddComponent<VolumeControl>();
         game.Audio = music;
         game.ButtonPress = sounds.UiClick();
         game.LevelCompleteSound = sounds.LevelComplete();
@@ -165,9 +204,7 @@ public static class JungleScene
     {
         // Over the weapons' sights, under the level's panels: the game-over panel shows on the black. The hurt
         // flash is the first child, so the death fade covers it.
-        var canvasObject = host.Create(FadeCanvasName);
-        canvasObject.AddComponent<Canvas>().SortOrder = FadeSortOrder;
-        canvasObject.AddComponent<RectTransform>();
+        var canvasObject = InterfaceKit.Screen(host, FadeCanvasName, FadeSortOrder).SceneObject;
         var hurt = FullScreen(host, canvasObject, HurtFlashName);
         hurt.Sprite = ProvingGroundArt.Vignette();
         hurt.Color = Color.White.WithAlpha(0f);
@@ -179,11 +216,7 @@ public static class JungleScene
 
     private static Image FullScreen(GameHost host, SceneObject canvas, string name)
     {
-        var cover = host.Create(name, canvas.Transform);
-        var rect = cover.AddComponent<RectTransform>();
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.SizeDelta = Vector2.Zero;
-        var image = cover.AddComponent<Image>();
+        var image = InterfaceKit.Element(host, name, canvas.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         image.RaycastTarget = false;
         image.Enabled = false;
         return image;

@@ -17,9 +17,13 @@ public static class MenuScene
     public const string ControllerName = "Menu Manager";
     public const string MusicName = "Menu Music";
     public const string CarouselName = "Mode Carousel";
+    public const string BuiltBesideName = "Built Beside";
 
     /// <summary>What the share button hands on, ahead of the game's store page.</summary>
     public const string ShareLine = "Hunt the giants of the lost valley with me in Primal Hunt: ";
+
+    /// <summary>The menu music's level in the mix; the player's music volume scales it.</summary>
+    public const float MusicLevel = 0.6f;
 
     /// <summary>Premium gun prices. A level pays 20 to 40 points a kill and level n asks for about n kills, so the
     /// cheapest gun takes the first four or five levels and the dearest well over ten.</summary>
@@ -29,13 +33,18 @@ public static class MenuScene
     public const int Hk416Price = 800;
     public const int Sniper2Price = 1000;
 
+    /// <summary>The menu's sounds, made on a worker while a loading bar leads back to the menu.</summary>
+    public static void Prepare()
+    {
+        var sounds = new SoundBank();
+        Parallel.Invoke(() => sounds.MenuMusic(), () => sounds.Draw(), () => sounds.UiClick(), () => sounds.UiBack(), () => sounds.UiSlide());
+    }
+
     public static void Build(GameHost host)
     {
-        // The music is the slowest piece to make and needs nothing of the scene, so it is synthesized beside the
-        // build, by a bank of its own (a bank is not shared between threads; the same seed gives the same clip).
-        var musicMaking = Task.Run(() => new SoundBank().MenuMusic());
+        var beside = host.Create(BuiltBesideName).AddComponent<BuiltBeside>();
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
-        var ui = new MenuUi(host, new UiTheme());
+        var ui = new MenuUi(host, new UiTheme(), beside);
         var sounds = new SoundBank();
         MenuBackdrop.Build(host);
 
@@ -50,7 +59,7 @@ public static class MenuScene
         share.body = ShareLine + StoreLinks.For(host).GamePage();
         var shopAudio = controller.AddComponent<AudioSource>();
         shopAudio.Volume = 0.9f;
-        shop.GunSway = sounds.Draw();
+        shop.GunSway = sounds.WeaponSwitch();
         shop.Mp133Price = Mp133Price;
         shop.Cqc11Price = Cqc11Price;
         shop.G36cPrice = G36cPrice;
@@ -60,6 +69,10 @@ public static class MenuScene
         var musicObject = host.Create(MusicName);
         var music = musicObject.AddComponent<AudioSource>();
         music.Loop = true;
+        music.Bus = AudioBus.Music;
+
+        // Under the interface clicks, so a press is always heard over the music.
+        music.Volume = MusicLevel;
         var volume = musicObject.AddComponent<VolumeControl>();
         volume.Source = music;
         menu.Audio = music;
@@ -71,6 +84,9 @@ public static class MenuScene
 
         MenuStage.Build(host, menu, quarry, shop);
         MenuInterface.Build(host, ui, new MenuParts(menu, quarry, levels, shop, volume, carousel, share));
-        music.Clip = musicMaking.Result;
+
+        // The music must play from the first frame, so it is made here, by a bank of its own, which gives the
+        // same clip whatever the other banks made before.
+        music.Clip = new SoundBank().MenuMusic();
     }
 }

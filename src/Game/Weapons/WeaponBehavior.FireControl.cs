@@ -195,7 +195,7 @@ public sealed partial class WeaponBehavior
         }
 
         var tint = underWater ? PlayerWeaponsComponent.waterMuzzleFlashColor : Color.White;
-        muzzleFlashColor = new Color(tint.R, tint.G, tint.B, Random.Range(0.85f, 1f));
+        muzzleFlashColor = new Color(tint.R, tint.G, tint.B, Random.Range(0.4f, 0.5f));
         if (muzzleRenderer is not null)
         {
             muzzleRenderer.Tint = muzzleFlashColor;
@@ -327,7 +327,7 @@ public sealed partial class WeaponBehavior
                 burstFire = true;
             }
 
-            muzzleFlashReduction = pellets ? 4f : 13f;
+            muzzleFlashReduction = pellets ? 2f : 6.5f;
         }
         else
         {
@@ -340,7 +340,7 @@ public sealed partial class WeaponBehavior
                 semiAuto = true;
             }
 
-            muzzleFlashReduction = pellets ? 4f : 7f;
+            muzzleFlashReduction = pellets ? 2f : 3.5f;
         }
 
         fireModeState = false;
@@ -377,9 +377,7 @@ public sealed partial class WeaponBehavior
                 if (modelAnimation?.GetState("Pull") is { } pull)
                 {
                     pull.Layer = 1;
-                    modelAnimation.Rewind("Pull");
-                    pull.Speed = PullAnimSpeed * (inventory.offhandThrowActive ? 1.25f : 1f);
-                    modelAnimation.CrossFade("Pull", 0.35f);
+                    modelAnimation.Restart("Pull", PullAnimSpeed * (inventory.offhandThrowActive ? 1.25f : 1f), 0.35f);
                 }
 
                 if (doCamPullAnim1)
@@ -422,9 +420,7 @@ public sealed partial class WeaponBehavior
                 {
                     fire.Time = 0f;
                     fire.Layer = 1;
-                    modelAnimation.Rewind("Fire");
-                    fire.Speed = fireAnimSpeed;
-                    modelAnimation.CrossFade("Fire", 0.15f, PlayMode.StopAll);
+                    modelAnimation.Restart("Fire", fireAnimSpeed, 0.15f, PlayMode.StopAll);
                     if (doCamReleaseAnim1)
                     {
                         CameraClip("CameraMeleeSwingRight", CamReleaseAnim1speed, 0.35f);
@@ -576,31 +572,9 @@ public sealed partial class WeaponBehavior
         }
     }
 
-    private void ModelClip(string clip, float speed, float fade)
-    {
-        var state = modelAnimation?.GetState(clip);
-        if (state is null)
-        {
-            return;
-        }
+    private void ModelClip(string clip, float speed, float fade) => modelAnimation?.Restart(clip, speed, fade);
 
-        modelAnimation!.Rewind(clip);
-        state.Speed = speed;
-        modelAnimation.CrossFade(clip, fade);
-    }
-
-    private void CameraClip(string clip, float speed, float fade)
-    {
-        var state = cameraAnimation?.GetState(clip);
-        if (state is null)
-        {
-            return;
-        }
-
-        cameraAnimation!.Rewind(clip);
-        state.Speed = speed;
-        cameraAnimation.CrossFade(clip, fade);
-    }
+    private void CameraClip(string clip, float speed, float fade) => cameraAnimation?.Restart(clip, speed, fade);
 
     private void CameraRewind(string clip)
     {

@@ -26,9 +26,7 @@ internal sealed class AudioHost : IDisposable
             Source = h.Create("Speaker").AddComponent<AudioSource>();
             build?.Invoke(h);
         });
-        Host = new GameHost(
-            new HostOptions { DataFolder = folder, Seed = 1, LogToStderr = false, LogToFile = false, RethrowBehaviourErrors = true, AudioDevice = device },
-            registry);
+        Host = HeadlessHost.Create(folder, 1, registry, device);
         Host.Scenes.LoadNow("Test");
         if (unityHeadroom)
         {

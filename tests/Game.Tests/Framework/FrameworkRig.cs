@@ -35,17 +35,7 @@ internal sealed class FrameworkRig : IDisposable
         Audio = new RecordingAudioDevice();
         var registry = new SceneRegistry();
         registry.Add(scene, h => Build(h, ground, content));
-        Host = new GameHost(
-            new HostOptions
-            {
-                DataFolder = folder,
-                Seed = 3,
-                LogToStderr = false,
-                LogToFile = false,
-                AudioDevice = Audio,
-                RethrowBehaviourErrors = true,
-            },
-            registry);
+        Host = HeadlessHost.Create(folder, 3, registry, Audio);
         Assert.True(Host.Scenes.LoadNow(scene));
         Host.Run(1);
     }

@@ -156,17 +156,7 @@ public sealed class GameTestHost : IDisposable
         Audio = new RecordingAudioDevice();
         Launcher = new RecordingLauncher();
         Clipboard = new HeldClipboard();
-        var host = new GameHost(
-            new HostOptions
-            {
-                DataFolder = DataFolder,
-                Seed = seed,
-                LogToStderr = false,
-                LogToFile = false,
-                AudioDevice = Audio,
-                RethrowBehaviourErrors = true,
-            },
-            GameScenes.CreateRegistry());
+        var host = HeadlessHost.Create(DataFolder, seed, GameScenes.CreateRegistry(), Audio);
         host.Services.Platform.Launcher = Launcher;
         host.Services.Platform.Clipboard = Clipboard;
         return host;

@@ -47,17 +47,7 @@ internal sealed class WeaponRig : IDisposable
         registry.Add(HuntingScene, h => Build(h, guns, content));
         registry.Add(SurvivalScene, h => Build(h, guns, content));
         registry.Add(RangeScene, h => Build(h, guns, content));
-        Host = new GameHost(
-            new HostOptions
-            {
-                DataFolder = folder,
-                Seed = 7,
-                LogToStderr = false,
-                LogToFile = false,
-                AudioDevice = Audio,
-                RethrowBehaviourErrors = true,
-            },
-            registry);
+        Host = HeadlessHost.Create(folder, 7, registry, Audio);
     }
 
     public GameHost Host { get; }

@@ -43,11 +43,7 @@ internal static class MenuInterface
 
     public static void Build(GameHost host, MenuUi ui, MenuParts parts)
     {
-        var canvasObject = host.Create(CanvasName);
-        var canvas = canvasObject.AddComponent<Engine.UI.Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<RectTransform>();
+        var canvasObject = InterfaceKit.Screen(host, CanvasName, 0, matchWidthOrHeight: 0.5f).SceneObject;
         var root = canvasObject.Transform;
         var menu = parts.Menu;
 
@@ -135,14 +131,13 @@ internal static class MenuInterface
         content.GetComponent<RectTransform>()!.AnchorMax = new Vector2(0f, 1f);
 
         var pale = ui.Theme.Text.WithAlpha(0.8f);
-        var gun = new[] { ui.HuntingEmblem };
         var sight = new[] { UiSprites.Crosshair(96, pale), UiSprites.HitMarker(96, pale) };
         var target = new[] { MenuSprites.Target(96, Color.FromHex(0xC8452F), pale) };
-        var hunting = ModeButton(ui, content.Transform, "Hunting Button", 0, Color.FromHex(0x3D6B2E), "HUNTING", "8 giants, 20 levels each", gun, Forward(menu, () =>
+        var hunting = ModeButton(ui, content.Transform, "Hunting Button", 0, Color.FromHex(0x3D6B2E), "HUNTING", "8 giants, 20 levels each", [], Forward(menu, () =>
         {
             menu.HuntAdvert();
             menu.PanelSelect(MenuManager.AnimalSelectionPanelName);
-        }));
+        }), lateEmblem: ui.ShowHuntingEmblem);
         // A mode whose scene is missing from this build is shown as coming soon and cannot be pressed. Survival
         // then is not handed to the menu either, so its unlock cannot make a button that leads nowhere pressable.
         var survivalThere = scenes.TryGet(SceneList.Survival, out _);
@@ -186,7 +181,7 @@ internal static class MenuInterface
     private static float StepOf(float value) => MathF.Round(value * 2f) / 2f;
 
     /// <summary>A mode card; with a <paramref name="lockedNote"/> it starts locked, with a lock mark and the note along its foot.</summary>
-    private static SceneObject ModeButton(MenuUi ui, Transform content, string name, int index, Color color, string title, string line, Texture[] emblem, Action onClick, string? lockedNote = null)
+    private static SceneObject ModeButton(MenuUi ui, Transform content, string name, int index, Color color, string title, string line, Texture[] emblem, Action onClick, string? lockedNote = null, Action<Image>? lateEmblem = null)
     {
         var size = ModeSelectionSliderController.SmallSize;
         var obj = ui.Rect(name, content, new Vector2(0f, 0.5f), MenuUi.Middle, new Vector2(640f + (index * ModeSpacing), 0f), size);
@@ -223,21 +218,24 @@ internal static class MenuInterface
             Emblem(t, picture);
         }
 
+        if (lateEmblem is not null)
+        {
+            lateEmblem(Emblem(t, null));
+        }
+
         Caption(ui, t, "Title", title, 40, ui.Theme.Text, -4f, 56f);
         Caption(ui, t, "Line", line, ui.Theme.FontSizeSmall, ui.Theme.TextDim, -46f, 30f);
         return obj;
     }
 
     /// <summary>A picture over the upper part of a mode button, scaled with it as the carousel resizes the button.</summary>
-    private static void Emblem(Transform button, Texture picture)
+    private static Image Emblem(Transform button, Texture? picture)
     {
-        var rect = button.SceneObject.Host.Create("Emblem", button).AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0.3f, 0.58f), new Vector2(0.7f, 0.9f));
-        rect.SizeDelta = Vector2.Zero;
-        var image = rect.SceneObject.AddComponent<Image>();
+        var image = InterfaceKit.Element(button.SceneObject.Host, "Emblem", button, new Vector2(0.3f, 0.58f), new Vector2(0.7f, 0.9f), InterfaceKit.Middle, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         image.Sprite = picture;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>A caption across the width of its button, so it stays centred as the carousel resizes the button.</summary>

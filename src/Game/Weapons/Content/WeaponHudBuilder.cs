@@ -5,6 +5,8 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Weapons.Content;
 
@@ -18,6 +20,7 @@ public static class WeaponHudBuilder
     public const string AmmoDisplayName = "Ammo Display";
     public const string CrosshairName = "Crosshair";
     public const string HitMarkerName = "Hit Marker";
+    public const string HeadHitMarkerName = "Head Hit Marker";
     public const string ScopeOverlayName = "Scope Overlay";
     public const string ZoomButtonName = "Zoom Button";
     public const string ReloadButtonName = "Reload Button";
@@ -29,33 +32,42 @@ public static class WeaponHudBuilder
     /// <summary>Builds the pieces and hands the crosshair, hit marker and ammunition template to <paramref name="player"/>.</summary>
     public static SceneObject Build(GameHost host, PlayerController player, WeaponHudArt art)
     {
-        var hud = host.Create(HudName);
-        var canvas = hud.AddComponent<Canvas>();
-        canvas.SortOrder = 5;
-        hud.AddComponent<RectTransform>();
+        var hud = InterfaceKit.Screen(host, HudName, 5).SceneObject;
 
         // First child, so everything else draws over it.
-        var scope = Element(host, hud, ScopeOverlayName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var scope = InterfaceKit.Element(host, ScopeOverlayName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
         var scopeImage = scope.AddComponent<Image>();
         scopeImage.Sprite = art.ScopeSprite;
         scopeImage.Color = art.ScopeSprite is null ? new Color(0f, 0f, 0f, 0.85f) : Color.White;
         scopeImage.RaycastTarget = false;
+        scopeImage.PreserveAspect = true;
+        var frame = scope.AddComponent<ScopeFrame>();
+        frame.first = ScopeBar(host, scope, "Left Bar");
+        frame.second = ScopeBar(host, scope, "Right Bar");
         scope.SetActive(false);
 
         var centre = new Vector2(0.5f, 0.5f);
-        var crosshair = Element(host, hud, CrosshairName, centre, centre, Vector2.Zero, new Vector2(36f, 36f)).AddComponent<Image>();
+        var crosshair = InterfaceKit.Element(host, CrosshairName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(36f, 36f)).AddComponent<Image>();
         crosshair.Sprite = art.CrosshairSprite;
         crosshair.RaycastTarget = false;
         player.crosshair = crosshair;
 
-        var marker = Element(host, hud, HitMarkerName, centre, centre, Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        // A body hit shows a small white cross, a head hit a red cross in a ring: apart by shape, not colour alone.
+        var marker = InterfaceKit.Element(host, HitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(40f, 40f)).AddComponent<Image>();
         marker.Sprite = art.HitMarkerSprite;
-        marker.Color = new Color(1f, 0.25f, 0.2f);
+        marker.Color = new Color(1f, 1f, 1f, 0.95f);
         marker.RaycastTarget = false;
         marker.Enabled = false;
         player.hitMarker = marker;
 
-        var buttons = Element(host, hud, TouchButtonsName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var headMarker = InterfaceKit.Element(host, HeadHitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(64f, 64f)).AddComponent<Image>();
+        headMarker.Sprite = art.HeadHitMarkerSprite;
+        headMarker.Color = new Color(1f, 0.22f, 0.16f);
+        headMarker.RaycastTarget = false;
+        headMarker.Enabled = false;
+        player.criticalHitMarker = headMarker;
+
+        var buttons = InterfaceKit.Element(host, TouchButtonsName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
         var bottomRight = new Vector2(1f, 0f);
         Button(host, buttons, ZoomButtonName, InputControl.OnScreenZoom, bottomRight, new Vector2(-330f, 150f), art.ZoomSprite);
         Button(host, buttons, ReloadButtonName, InputControl.OnScreenReload, bottomRight, new Vector2(-120f, 300f), art.ReloadSprite);
@@ -78,7 +90,7 @@ public static class WeaponHudBuilder
         root.AddComponent<RectTransform>();
 
         // A dark copy two pixels down and right, drawn first: the counts read on bright sky and dark jungle alike.
-        var shadow = Element(host, root, "Ammo Shadow", Vector2.Zero, Vector2.One, new Vector2(2f, -2f), Vector2.Zero);
+        var shadow = InterfaceKit.Element(host, "Ammo Shadow", root.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, new Vector2(2f, -2f), Vector2.Zero);
         var shadowDisplay = shadow.AddComponent<AmmoDisplay>();
         Counts(host, shadow, shadowDisplay, new Color(0f, 0f, 0f, 0.7f));
 
@@ -89,13 +101,13 @@ public static class WeaponHudBuilder
 
     private static void Counts(GameHost host, SceneObject parent, AmmoDisplay display, Color color)
     {
-        var magazine = Element(host, parent, "Magazine", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(90f, 48f)).AddComponent<Text>();
+        var magazine = InterfaceKit.Element(host, "Magazine", parent.Transform, Vector2.Zero, Vector2.Zero, InterfaceKit.Middle, Vector2.Zero, new Vector2(90f, 48f)).AddComponent<Text>();
         magazine.FontSize = 40;
         magazine.Bold = true;
         magazine.Alignment = TextAlignment.LowerRight;
         magazine.Color = color;
         magazine.RaycastTarget = false;
-        var reserve = Element(host, parent, "Reserve", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(90f, 30f)).AddComponent<Text>();
+        var reserve = InterfaceKit.Element(host, "Reserve", parent.Transform, Vector2.Zero, Vector2.Zero, InterfaceKit.Middle, Vector2.Zero, new Vector2(90f, 30f)).AddComponent<Text>();
         reserve.FontSize = 24;
         reserve.Alignment = TextAlignment.LowerLeft;
         reserve.Color = color;
@@ -106,21 +118,19 @@ public static class WeaponHudBuilder
 
     private static void Button(GameHost host, SceneObject hud, string name, string virtualButton, Vector2 anchor, Vector2 position, Texture? sprite)
     {
-        var button = Element(host, hud, name, anchor, anchor, position, new Vector2(96f, 96f));
+        var button = InterfaceKit.Element(host, name, hud.Transform, anchor, anchor, InterfaceKit.Middle, position, new Vector2(96f, 96f));
         var image = button.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = new Color(1f, 1f, 1f, 0.6f);
         button.AddComponent<OnScreenButton>().ButtonName = virtualButton;
     }
 
-    private static SceneObject Element(GameHost host, SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    private static RectTransform ScopeBar(GameHost host, SceneObject scope, string name)
     {
-        var obj = host.Create(name, parent.Transform);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
+        var bar = InterfaceKit.Element(host, name, scope.Transform, Vector2.Zero, Vector2.Zero, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
+        var image = bar.AddComponent<Image>();
+        image.Color = Color.Black;
+        image.RaycastTarget = false;
+        return bar.GetComponent<RectTransform>()!;
     }
 }
