@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
@@ -127,7 +126,7 @@ public sealed class AttackingBeastAI : Behaviour, IShootable
     public void HedDeath() => Die(head: true);
 
     /// <summary>Shows the beast through its own camera for 4 s after it falls.</summary>
-    public IEnumerator DeathCam()
+    public IEnumerator<Wait> DeathCam()
     {
         if (AnimalCam is not null)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
@@ -198,14 +197,14 @@ public sealed partial class GameManagerForArcadeMode
     }
 
     /// <summary>The won level: the complete panel 2.5 s later, over a frozen world.</summary>
-    public IEnumerator Complete()
+    public IEnumerator<Wait> Complete()
     {
         yield return Wait.Seconds(CompletePanelDelay);
         GamePanelSelect(CompletePanelName);
     }
 
     /// <summary>The player's death, once the screen has faded: the body falls, 3 s later the game-over panel.</summary>
-    public IEnumerator GameOver()
+    public IEnumerator<Wait> GameOver()
     {
         decided = true;
         PlayerWeapons?.SetActive(false);

@@ -40,13 +40,13 @@ public static class RankBadges
 
     private static Texture Badge(int stage, int size)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var s = (float)size;
         var centre = new Vector2(s * 0.5f, s * 0.5f);
         var tier = Tier(stage);
-        c.Fill(p => Canvas.Circle(p, centre, (s * 0.5f) - 2f), Rims[tier]);
-        c.Fill(p => Canvas.Circle(p, centre, s * 0.41f), Metals[tier]);
-        c.Fill(p => Canvas.Circle(p, centre - new Vector2(s * 0.08f, s * 0.1f), s * 0.22f), Color.White.WithAlpha(0.18f));
+        c.Fill(p => SpriteCanvas.Circle(p, centre, (s * 0.5f) - 2f), Rims[tier]);
+        c.Fill(p => SpriteCanvas.Circle(p, centre, s * 0.41f), Metals[tier]);
+        c.Fill(p => SpriteCanvas.Circle(p, centre - new Vector2(s * 0.08f, s * 0.1f), s * 0.22f), Color.White.WithAlpha(0.18f));
 
         var chevrons = Chevrons(stage);
         var dark = Rims[tier];
@@ -57,13 +57,13 @@ public static class RankBadges
             var tip = new Vector2(centre.X, top + (i * s * 0.14f));
             var left = tip + new Vector2(-s * 0.2f, s * 0.13f);
             var right = tip + new Vector2(s * 0.2f, s * 0.13f);
-            c.Fill(p => MathF.Min(Canvas.Segment(p, left, tip, width), Canvas.Segment(p, tip, right, width)), dark);
+            c.Fill(p => MathF.Min(SpriteCanvas.Segment(p, left, tip, width), SpriteCanvas.Segment(p, tip, right, width)), dark);
         }
 
         if (chevrons == 0)
         {
             // The recruit's disc carries a single dot where the chevrons will go.
-            c.Fill(p => Canvas.Circle(p, centre, s * 0.09f), dark);
+            c.Fill(p => SpriteCanvas.Circle(p, centre, s * 0.09f), dark);
         }
 
         if (tier == 3)
@@ -74,7 +74,7 @@ public static class RankBadges
         return c.ToTexture("Rank Badge " + stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static void StarOn(Canvas c, Vector2 centre, float outer, Color color)
+    private static void StarOn(SpriteCanvas c, Vector2 centre, float outer, Color color)
     {
         var points = new List<Vector2>(11) { centre };
         for (var i = 0; i < 10; i++)

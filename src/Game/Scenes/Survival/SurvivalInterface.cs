@@ -4,8 +4,9 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
-using PrimalHunt.Game.Scenes.Jungle;
+using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Survival;
+using PrimalHunt.Game.Weapons.Hud;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 
 namespace PrimalHunt.Game.Scenes.Survival;
@@ -34,13 +35,12 @@ public static class SurvivalInterface
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
 
     public static SceneObject Build(GameHost host, GameManagerForArcadeMode game, UiTheme theme, SceneObject? zoomButton)
     {
-        var ui = new UiKit(host, theme);
+        var ui = new InterfaceKit(host, theme);
         game.Lookpad = BuildLookpad(ui, NewCanvas(host, LookCanvasName, LookSortOrder).Transform);
         var canvasObject = NewCanvas(host, CanvasName, PanelSortOrder);
         var root = canvasObject.Transform;
@@ -55,48 +55,40 @@ public static class SurvivalInterface
         return canvasObject;
     }
 
-    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder)
-    {
-        var obj = host.Create(name);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = sortOrder;
-        obj.AddComponent<RectTransform>();
-        return obj;
-    }
+    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder) =>
+        InterfaceKit.Screen(host, name, sortOrder, matchWidthOrHeight: 0.5f).SceneObject;
 
-    private static SceneObject BuildLookpad(UiKit ui, Transform root)
+    private static SceneObject BuildLookpad(InterfaceKit ui, Transform root)
     {
-        var pad = ui.Rect(LookpadName, root, new Vector2(0.33f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        var pad = ui.Rect(LookpadName, root, new Vector2(0.33f, 0f), Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         pad.AddComponent<Image>().Color = Color.Clear;
         pad.AddComponent<LookPad>();
         return pad;
     }
 
-    private static SceneObject BuildGamePanel(UiKit ui, Transform root, GameManagerForArcadeMode game)
+    private static SceneObject BuildGamePanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game)
     {
         var panel = ui.Stretch(GameManagerForArcadeMode.GamePanelName, root);
         var t = panel.Transform;
 
-        var score = ui.Panel("Score Box", t, TopLeft, new Vector2(24f, -20f), new Vector2(220f, 64f), TopLeft);
-        ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(190f, 22f), TopLeft);
-        game.Scoretext = ui.Label("Score", score.Transform, "0", 30, ui.Theme.Text, TextAlignment.UpperLeft, new Vector2(14f, -26f), new Vector2(190f, 36f), TopLeft);
+        var score = ui.Box("Score Box", t, TopLeft, TopLeft, new Vector2(24f, -20f), new Vector2(220f, 64f));
+        ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(190f, 22f));
+        game.Scoretext = ui.Label("Score", score.Transform, "0", 30, ui.Theme.Text, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -26f), new Vector2(190f, 36f));
 
-        var rank = ui.Panel("Rank Box", t, TopLeft, new Vector2(24f, -92f), new Vector2(220f, 64f), TopLeft);
-        var badge = ui.Rect("Rank Badge", rank.Transform, Left, Left, new Vector2(8f, 0f), new Vector2(54f, 54f), Left);
+        var rank = ui.Box("Rank Box", t, TopLeft, TopLeft, new Vector2(24f, -92f), new Vector2(220f, 64f));
+        var badge = ui.Rect("Rank Badge", rank.Transform, Left, Left, new Vector2(8f, 0f), new Vector2(54f, 54f));
         game.XplevelImage = badge.AddComponent<Image>();
         game.XplevelImage.RaycastTarget = false;
-        ui.Label("Rank Caption", rank.Transform, "SURVIVAL", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(72f, -6f), new Vector2(140f, 22f), TopLeft);
-        var level = ui.Label("Level", rank.Transform, "LEVEL 1", 26, ui.Theme.Accent, TextAlignment.UpperLeft, new Vector2(72f, -26f), new Vector2(140f, 34f), TopLeft);
+        ui.Label("Rank Caption", rank.Transform, "SURVIVAL", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(72f, -6f), new Vector2(140f, 22f));
+        var level = ui.Label("Level", rank.Transform, "LEVEL 1", 26, ui.Theme.Accent, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(72f, -26f), new Vector2(140f, 34f));
         level.Bold = true;
         var banner = panel.AddComponent<LevelBanner>();
         banner.game = game;
         banner.label = level;
 
-        var clock = ui.Panel("Clock Box", t, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f), TopCentre);
-        ui.Label("Clock Caption", clock.Transform, "SURVIVE", 16, ui.Theme.TextDim, TextAlignment.UpperCenter, new Vector2(0f, -6f), new Vector2(190f, 22f), TopCentre);
-        game.Timertext = ui.Label("Timer", clock.Transform, "0 : 0", 30, ui.Theme.Text, TextAlignment.UpperCenter, new Vector2(0f, -26f), new Vector2(190f, 36f), TopCentre);
+        var clock = ui.Box("Clock Box", t, TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f));
+        ui.Label("Clock Caption", clock.Transform, "SURVIVE", 16, ui.Theme.TextDim, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -6f), new Vector2(190f, 22f));
+        game.Timertext = ui.Label("Timer", clock.Transform, "0 : 0", 30, ui.Theme.Text, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -26f), new Vector2(190f, 36f));
 
         Text? count;
         game.KilledAnimalBar = ObjectiveBox(ui, t, KilledAnimalBarName, "KILLS", -20f, ui.Theme.Accent, game, ObjectiveKind.Kills, out count);
@@ -106,31 +98,35 @@ public static class SurvivalInterface
         game.bodyshotBar = ObjectiveBox(ui, t, BodyshotBarName, "BODYSHOT KILLS", -96f, Color.FromHex(0xE0452F), game, ObjectiveKind.BodyShots, out count);
         game.bodyShowText = count;
 
-        ui.Button("Pause Button", t, "II", TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), TopRight, () =>
+        var pause = ui.Button("Pause Button", t, "II", TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), () =>
         {
             game.GamePanelSelect(GameManagerForArcadeMode.PausePanelName);
             game.ShowPauseAd();
         });
 
-        var health = ui.Panel("Health Box", t, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f), BottomLeft);
-        ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(200f, 22f), TopLeft);
-        game.HealthSlider = ui.Bar("Health", health.Transform, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, 100f);
+        // A captured mouse cannot reach it: it shows under a finger, as the other touch buttons do; Esc pauses.
+        panel.AddComponent<TouchControlsVisibility>().controls = [pause.SceneObject];
 
-        var ammo = ui.Panel("Ammo Box", t, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 60f), BottomRight);
-        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
-        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerRight, new Vector2(-14f, 6f), new Vector2(170f, 34f), BottomRight);
+        var health = ui.Box("Health Box", t, BottomLeft, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f));
+        ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(200f, 22f));
+        game.HealthSlider = ui.Bar("Health", health.Transform, Vector2.Zero, Vector2.Zero, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, 100f);
+
+        // Beside the health, clear of the gun the hunter holds in the lower right.
+        var ammo = ui.Box("Ammo Box", t, BottomLeft, BottomLeft, new Vector2(360f, 24f), new Vector2(160f, 60f));
+        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(130f, 22f));
+        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerLeft, BottomLeft, BottomLeft, new Vector2(14f, 6f), new Vector2(130f, 34f));
         return panel;
     }
 
     /// <summary>A box at the top right with a caption, a "done / needed" count and a bar that fills toward the goal.</summary>
-    private static SceneObject ObjectiveBox(UiKit ui, Transform parent, string name, string caption, float y, Color color, GameManagerForArcadeMode game, ObjectiveKind kind, out Text count)
+    private static SceneObject ObjectiveBox(InterfaceKit ui, Transform parent, string name, string caption, float y, Color color, GameManagerForArcadeMode game, ObjectiveKind kind, out Text count)
     {
-        var box = ui.Panel(name, parent, TopRight, new Vector2(-104f, y), new Vector2(240f, 70f), TopRight);
-        ui.Label(name + " Caption", box.Transform, caption, 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(212f, 22f), TopRight);
-        count = ui.Label(name + " Count", box.Transform, "0 / 0", 26, ui.Theme.Text, TextAlignment.UpperRight, new Vector2(-14f, -26f), new Vector2(212f, 32f), TopRight);
-        var track = ui.Rect(name + " Track", box.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 8f), new Vector2(-28f, 6f), new Vector2(0.5f, 0f));
+        var box = ui.Box(name, parent, TopRight, TopRight, new Vector2(-104f, y), new Vector2(240f, 70f));
+        ui.Label(name + " Caption", box.Transform, caption, 16, ui.Theme.TextDim, TextAlignment.UpperRight, TopRight, TopRight, new Vector2(-14f, -6f), new Vector2(212f, 22f));
+        count = ui.Label(name + " Count", box.Transform, "0 / 0", 26, ui.Theme.Text, TextAlignment.UpperRight, TopRight, TopRight, new Vector2(-14f, -26f), new Vector2(212f, 32f));
+        var track = ui.Rect(name + " Track", box.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(-28f, 6f));
         var trackImage = track.AddComponent<Image>();
-        trackImage.Color = ui.Track;
+        trackImage.Color = Color.Black.WithAlpha(0.5f);
         trackImage.RaycastTarget = false;
         var fillObject = ui.Stretch(name + " Fill", track.Transform);
         var fill = fillObject.AddComponent<Image>();
@@ -145,19 +141,19 @@ public static class SurvivalInterface
         return box;
     }
 
-    private static SceneObject BuildBriefing(UiKit ui, Transform root, GameManagerForArcadeMode game)
+    private static SceneObject BuildBriefing(InterfaceKit ui, Transform root, GameManagerForArcadeMode game)
     {
         var panel = ui.Overlay(ObjectivePanelName, root);
-        var card = ui.Card(panel.Transform, "MISSION BRIEFING", new Vector2(680f, 440f));
-        var level = ui.Label("Briefing Level", card.Transform, "LEVEL 1", ui.Theme.FontSizeNormal, ui.Theme.TextDim, TextAlignment.MiddleCenter, new Vector2(0f, 110f), new Vector2(600f, 36f), Centre);
+        var card = ui.Dialog(panel.Transform, "MISSION BRIEFING", new Vector2(680f, 440f));
+        var level = ui.Label("Briefing Level", card.Transform, "LEVEL 1", ui.Theme.FontSizeNormal, ui.Theme.TextDim, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, 110f), new Vector2(600f, 36f));
         var banner = panel.AddComponent<LevelBanner>();
         banner.game = game;
         banner.label = level;
         banner.prefix = "SURVIVAL LEVEL ";
-        game.Objectivestring = ui.Label("Objective", card.Transform, string.Empty, 30, ui.Theme.Text, TextAlignment.MiddleCenter, new Vector2(0f, 20f), new Vector2(620f, 140f), Centre);
+        game.Objectivestring = ui.Label("Objective", card.Transform, string.Empty, 30, ui.Theme.Text, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, 20f), new Vector2(620f, 140f));
         game.Objectivestring.Bold = true;
-        ui.Label("Briefing Note", card.Transform, "They keep coming. Beat the clock.", ui.Theme.FontSizeSmall, ui.Theme.TextDim, TextAlignment.MiddleCenter, new Vector2(0f, -80f), new Vector2(600f, 30f), Centre);
-        ui.Button(StartButtonName, card.Transform, "START", Centre, new Vector2(0f, -150f), new Vector2(300f, 64f), Centre, () =>
+        ui.Label("Briefing Note", card.Transform, "They keep coming. Beat the clock.", ui.Theme.FontSizeSmall, ui.Theme.TextDim, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, -80f), new Vector2(600f, 30f));
+        ui.Button(StartButtonName, card.Transform, "START", Centre, Centre, new Vector2(0f, -150f), new Vector2(300f, 64f), () =>
         {
             panel.SetActive(false);
             game.TutorialOk();
@@ -166,69 +162,69 @@ public static class SurvivalInterface
         return panel;
     }
 
-    private static SceneObject BuildPausePanel(UiKit ui, Transform root, GameManagerForArcadeMode game)
+    private static SceneObject BuildPausePanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game)
     {
         var panel = ui.Overlay(GameManagerForArcadeMode.PausePanelName, root);
-        var card = ui.Card(panel.Transform, "PAUSED", new Vector2(460f, 400f));
-        ui.Button("Resume Button", card.Transform, "RESUME", Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), Centre, game.Resume);
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), Centre, game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), Centre, game.Menu);
+        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 400f));
+        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), game.Resume);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), game.Menu);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildCompletePanel(UiKit ui, Transform root, GameManagerForArcadeMode game)
+    private static SceneObject BuildCompletePanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game)
     {
         var panel = ui.Overlay(GameManagerForArcadeMode.CompletePanelName, root);
-        var card = ui.Card(panel.Transform, "LEVEL COMPLETE", new Vector2(560f, 500f));
+        var card = ui.Dialog(panel.Transform, "LEVEL COMPLETE", new Vector2(560f, 500f));
         game.HeadShotTextLComplte = ui.Stat(card.Transform, "Head Shots", "HEADSHOT KILLS", 110f);
         game.BodyShottextLComplete = ui.Stat(card.Transform, "Body Shots", "BODYSHOT KILLS", 60f);
         game.ScoreTextLComlete = ui.Stat(card.Transform, "Score", "SCORE", 10f);
-        ui.Button("Next Button", card.Transform, "NEXT", Centre, new Vector2(0f, -80f), new Vector2(320f, 64f), Centre, () =>
+        ui.Button("Next Button", card.Transform, "NEXT", Centre, Centre, new Vector2(0f, -80f), new Vector2(320f, 64f), () =>
         {
             game.ShowCompleteAd();
             game.Next();
         });
-        ui.Button("Restart Button", card.Transform, "REPLAY", Centre, new Vector2(-85f, -170f), new Vector2(150f, 56f), Centre, game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(85f, -170f), new Vector2(150f, 56f), Centre, game.Menu);
+        ui.Button("Restart Button", card.Transform, "REPLAY", Centre, Centre, new Vector2(-85f, -170f), new Vector2(150f, 56f), game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(85f, -170f), new Vector2(150f, 56f), game.Menu);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildGameOverPanel(UiKit ui, Transform root, GameManagerForArcadeMode game)
+    private static SceneObject BuildGameOverPanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game)
     {
         var panel = ui.Overlay(GameManagerForArcadeMode.GameOverPanelName, root);
-        var card = ui.Card(panel.Transform, "GAME OVER", new Vector2(560f, 460f));
+        var card = ui.Dialog(panel.Transform, "GAME OVER", new Vector2(560f, 460f));
         game.HeadShotTextGOver = ui.Stat(card.Transform, "Head Shots", "HEADSHOT KILLS", 90f);
         game.BOdyShotTextGOver = ui.Stat(card.Transform, "Body Shots", "BODYSHOT KILLS", 40f);
         game.ScoretextGOver = ui.Stat(card.Transform, "Score", "SCORE", -10f);
-        ui.Button("Restart Button", card.Transform, "TRY AGAIN", Centre, new Vector2(0f, -90f), new Vector2(320f, 64f), Centre, () =>
+        ui.Button("Restart Button", card.Transform, "TRY AGAIN", Centre, Centre, new Vector2(0f, -90f), new Vector2(320f, 64f), () =>
         {
             game.ShowGameOverAd();
             game.Restart();
         });
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -170f), new Vector2(320f, 56f), Centre, game.Menu);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -170f), new Vector2(320f, 56f), game.Menu);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildLoadingPanel(UiKit ui, Transform root)
+    private static SceneObject BuildLoadingPanel(InterfaceKit ui, Transform root)
     {
         var panel = ui.Stretch(GameManagerForArcadeMode.LoadingPanelName, root);
         panel.AddComponent<Image>().Color = ui.Theme.Panel.WithAlpha(1f);
-        ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Theme.Text, TextAlignment.MiddleCenter, Vector2.Zero, new Vector2(600f, 80f), Centre);
+        ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Theme.Text, TextAlignment.MiddleCenter, Centre, Centre, Vector2.Zero, new Vector2(600f, 80f));
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The rank-up display beside the complete panel's card: the new badge over "RANK UP!".</summary>
-    private static SceneObject BuildLevelUp(UiKit ui, Transform root)
+    private static SceneObject BuildLevelUp(InterfaceKit ui, Transform root)
     {
         var display = ui.Rect(LevelUpName, root, Centre, Centre, new Vector2(470f, 20f), new Vector2(260f, 260f));
-        var badge = ui.Rect("Badge", display.Transform, TopCentre, TopCentre, new Vector2(0f, 0f), new Vector2(170f, 170f), TopCentre);
+        var badge = ui.Rect("Badge", display.Transform, TopCentre, TopCentre, new Vector2(0f, 0f), new Vector2(170f, 170f));
         var picture = badge.AddComponent<Image>();
         picture.RaycastTarget = false;
-        var text = ui.Label("Rank Up", display.Transform, "RANK UP!", 34, ui.Theme.Accent, TextAlignment.MiddleCenter, new Vector2(0f, 40f), new Vector2(260f, 50f), new Vector2(0.5f, 0f));
+        var text = ui.Label("Rank Up", display.Transform, "RANK UP!", 34, ui.Theme.Accent, TextAlignment.MiddleCenter, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 50f));
         text.Bold = true;
         display.AddComponent<LevelUpPop>();
         display.SetActive(false);
