@@ -99,11 +99,11 @@ public sealed class SceneManagerTests
     public async Task ABackgroundLoadPreparesOnAWorkerAndSwitchesOnTimeWhateverThePreparationDoes(bool fails)
     {
         using var t = new TestHost();
-        var frameThread = Environment.CurrentManagedThreadId;
-        var preparedOn = -1;
+        using var gate = new ManualResetEventSlim();
         t.Registry.Add("Next", h => h.Create("Arrived"), () =>
         {
-            preparedOn = Environment.CurrentManagedThreadId;
+            // Held until the switch is over: the frames must not wait for it.
+            gate.Wait(TimeSpan.FromSeconds(30));
             if (fails)
             {
                 throw new InvalidOperationException("out of pictures");
@@ -112,7 +112,6 @@ public sealed class SceneManagerTests
         t.Open(_ => { });
 
         var op = t.Host.Scenes.LoadAsync("Next")!;
-        await op.Preparation!.WaitAsync(TimeSpan.FromSeconds(30));
         var frames = 0;
         while (!op.IsDone && frames < 200)
         {
@@ -120,9 +119,13 @@ public sealed class SceneManagerTests
             frames++;
         }
 
-        Assert.NotEqual(frameThread, preparedOn);
         Assert.InRange(frames, 30, 40);
         Assert.NotNull(t.Host.Find("Arrived"));
+        Assert.False(op.Preparation!.IsCompleted);
+
+        gate.Set();
+        await op.Preparation.WaitAsync(TimeSpan.FromSeconds(30));
+        t.Host.Scenes.LoadNow("Next");
         Assert.Equal(fails, t.Host.Log.Contains("could not be prepared ahead (out of pictures)"));
     }
 
