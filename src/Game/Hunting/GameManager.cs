@@ -4,13 +4,16 @@ using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Hunting;
 
 /// <summary>
 /// The hunting level's controller, on the object named "GameManager": sets the level up from the menu's
 /// selections, spawns the creatures and their waves, runs the clock, the heads-up display and the panels, and pays
-/// the score when the level ends. Its creatures report to it through <see cref="ICreatureLevel"/>.
+/// the score when the level ends. It stands on the level controllers' floor, above Frontend, Weapons, Creatures and
+/// Core; the rooms below reach it only through <see cref="ICreatureLevel"/> and the player's
+/// <see cref="IGameOverReceiver"/>.
 /// </summary>
 public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatureLevel
 {
@@ -49,6 +52,9 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
     public Text? BodyShottextLComplete;
     public Text? ScoreTextLComlete;
     public Text? HeadShotTextGOver;
+
+    /// <summary>Says on the game-over panel whether the time ran out or the hunter died.</summary>
+    public Text? GameOverReasonText;
     public Text? ScoretextGOver;
     public Text? Timertext;
     public PlayerController? _PlayerHealth;
@@ -161,6 +167,13 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
 
         if (Timer < 0f)
         {
+            // Out of time is a lost level as much as a death is, and is reported the same way.
+            if (!once)
+            {
+                once = true;
+                Report(FireBaseManager.SurvivalFailed, FireBaseManager.FailedState);
+            }
+
             GamePanelSelect("GameOverPanel");
         }
     }

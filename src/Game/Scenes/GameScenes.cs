@@ -4,7 +4,7 @@ using PrimalHunt.Game.Core;
 namespace PrimalHunt.Game.Scenes;
 
 /// <summary>
-/// Registers a builder for each scene of <see cref="SceneList"/> that the game has built so far, in list order
+/// The top floor's entry: registers a builder for each scene of <see cref="SceneList"/> that the game has built so far, in list order
 /// (positions matter, so scenes are only ever appended).
 /// </summary>
 public static class GameScenes

@@ -17,6 +17,8 @@ namespace PrimalHunt.Game.Weapons;
 /// <summary>
 /// Makes one weapon object of the weapon holder work: its settings, fire control, shot resolution, reloading and
 /// ammunition, and its per-frame motion, recoil and aiming display. The inventory runs its start-up and draws it.
+/// Weapons stand on Creatures and Core: a hit on a creature is one call to its <see cref="IShootable"/>, and the
+/// weapon never reaches the level controller above.
 /// </summary>
 public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
 {
@@ -156,7 +158,7 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
         }
 
         // Alpha lost per second: a bright flash gone in about a quarter second after a shotgun blast, at once between automatic shots.
-        muzzleFlashReduction = projectileCount > 1 ? 4f : semiAuto ? 7f : 13f;
+        muzzleFlashReduction = projectileCount > 1 ? 2f : semiAuto ? 3.5f : 6.5f;
         liquidMask = bulletMask & ~(1 << GameLayers.Water);
         shootStartTime = -1f;
         shotSpreadAmt = shotSpread;

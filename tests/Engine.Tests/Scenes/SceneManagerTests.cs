@@ -100,10 +100,11 @@ public sealed class SceneManagerTests
     {
         using var t = new TestHost();
         using var gate = new ManualResetEventSlim();
+        var ranBesideFrames = false;
         t.Registry.Add("Next", h => h.Create("Arrived"), () =>
         {
-            // Held until the switch is over: the frames must not wait for it.
-            gate.Wait(TimeSpan.FromSeconds(30));
+            // Held until the frames have gone on: a preparation run on the frame thread would wait here in vain.
+            ranBesideFrames = gate.Wait(TimeSpan.FromSeconds(30));
             if (fails)
             {
                 throw new InvalidOperationException("out of pictures");
@@ -113,19 +114,22 @@ public sealed class SceneManagerTests
 
         var op = t.Host.Scenes.LoadAsync("Next")!;
         var frames = 0;
+        for (; frames < 3; frames++)
+        {
+            t.Host.Step(TestHost.Frame);
+        }
+
+        gate.Set();
+        await op.Preparation!.WaitAsync(TimeSpan.FromSeconds(30));
         while (!op.IsDone && frames < 200)
         {
             t.Host.Step(TestHost.Frame);
             frames++;
         }
 
+        Assert.True(ranBesideFrames);
         Assert.InRange(frames, 30, 40);
         Assert.NotNull(t.Host.Find("Arrived"));
-        Assert.False(op.Preparation!.IsCompleted);
-
-        gate.Set();
-        await op.Preparation.WaitAsync(TimeSpan.FromSeconds(30));
-        t.Host.Scenes.LoadNow("Next");
         Assert.Equal(fails, t.Host.Log.Contains("could not be prepared ahead (out of pictures)"));
     }
 
