@@ -17,6 +17,10 @@ public sealed partial class GameManager
     public const string GameOverPanelName = "GameOverPanel";
     public const string LoadingPanelName = "LoadingPanel";
 
+    /// <summary>What the game-over panel says ended the hunt.</summary>
+    public const string TimeUpReason = "TIME RAN OUT";
+    public const string KilledReason = "YOU WERE KILLED";
+
     private const float EndPanelDelay = 3f;
 
     /// <summary>How far the effects drop under an end panel's stinger (about -10 dB).</summary>
@@ -102,6 +106,11 @@ public sealed partial class GameManager
                 Show(Lookpad, false);
                 SetLabel(HeadShotTextGOver, HeadShots);
                 SetLabel(ScoretextGOver, Score);
+                if (GameOverReasonText is not null)
+                {
+                    GameOverReasonText.Content = _PlayerHealth is { hitPoints: <= 0f } ? KilledReason : TimeUpReason;
+                }
+
                 Pay();
                 break;
             case LoadingPanelName:
@@ -136,6 +145,8 @@ public sealed partial class GameManager
     /// <summary>Plays the level again from the start.</summary>
     public void Restart()
     {
+        // Another go at the same level is a new play of it, as a level chosen in the menu is.
+        Report(FireBaseManager.SurvivalPlayed, FireBaseManager.PlayedState);
         GamePanelSelect(LoadingPanelName);
         Audio?.Stop();
         Host.Audio.Paused = false;
@@ -204,7 +215,7 @@ public sealed partial class GameManager
         if (!once)
         {
             once = true;
-            Report("Survival Completed", "Completed");
+            Report(FireBaseManager.SurvivalCompleted, FireBaseManager.CompletedState);
         }
 
         yield return Wait.Seconds(EndPanelDelay);
@@ -218,7 +229,7 @@ public sealed partial class GameManager
         if (!once)
         {
             once = true;
-            Report("Survival Failed", "Failed");
+            Report(FireBaseManager.SurvivalFailed, FireBaseManager.FailedState);
         }
 
         PlayerWeapons?.SetActive(false);
@@ -380,14 +391,14 @@ public sealed partial class GameManager
             return;
         }
 
-        // The level form always carries 1, not the level played.
+        // The level played, not a fixed 1: a report of "level 1" for level 20 says nothing true.
         if (live)
         {
-            reporter!.FireBaseEvent(1, LevelSelection.selectedDinoName, levelState);
+            reporter!.FireBaseEvent(LevelSelection.Levelno, LevelSelection.selectedDinoName, levelState);
         }
         else
         {
-            Log.Info(FireBaseManager.LevelEventText(1, LevelSelection.selectedDinoName, levelState));
+            Log.Info(FireBaseManager.LevelEventText(LevelSelection.Levelno, LevelSelection.selectedDinoName, levelState));
         }
     }
 }
