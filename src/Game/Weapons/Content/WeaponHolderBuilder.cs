@@ -116,13 +116,15 @@ public static class WeaponHolderBuilder
             return;
         }
 
+        // Both cameras below the canvases' depth, so the panels and the sights still draw over the gun.
         main.CullingMask &= ~(1 << GameLayers.HeldWeapon);
+        main.Depth = Math.Min(main.Depth, -1f);
         var gunCamera = host.Create(GunCameraName, camera.Transform);
         var lens = gunCamera.AddComponent<Camera>();
         lens.FieldOfView = main.FieldOfView;
         lens.Near = main.Near;
         lens.Far = 10f;
-        lens.Depth = main.Depth + 1f;
+        lens.Depth = main.Depth + 0.5f;
         lens.CullingMask = 1 << GameLayers.HeldWeapon;
         lens.ClearToSky = false;
     }
