@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
@@ -42,10 +41,10 @@ public sealed partial class GameManager
         {
             case GamePanelName:
                 Time.TimeScale = 1f;
-                Audio?.Play();
+                PlayMusic();
                 Host.Audio.Paused = false;
                 // Back at the player's own volume, not at full: the "Sound" setting holds in the level too.
-                Host.Audio.ListenerVolume = Math.Clamp(Preferences.GetFloat(Prefs.Sound, 1f), 0f, 1f);
+                Host.Audio.ListenerVolume = VolumeControl.SavedVolume(Preferences, Prefs.Sound, Log);
                 Show(GamePanel, true);
                 Show(PausePanel, false);
                 Show(CompletePanel, false);
@@ -64,7 +63,7 @@ public sealed partial class GameManager
             case CompletePanelName:
                 if (togel)
                 {
-                    PlayOnce(LevelCompleteSound);
+                    PlayStinger(LevelCompleteSound);
                     if (LevelSelection.Levelno % 2 == 0 && Preferences.GetInt(Prefs.RateUs) == 0)
                     {
                         Show(Reviewpanel, true);
@@ -89,7 +88,7 @@ public sealed partial class GameManager
             case GameOverPanelName:
                 if (togel)
                 {
-                    PlayOnce(GameOverSound);
+                    PlayStinger(GameOverSound);
                     togel = false;
                 }
 
@@ -146,6 +145,7 @@ public sealed partial class GameManager
         // Another go at the same level is a new play of it, as a level chosen in the menu is.
         Report(FireBaseManager.SurvivalPlayed, FireBaseManager.PlayedState);
         GamePanelSelect(LoadingPanelName);
+        Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(Scenes.ActiveName);
@@ -182,7 +182,7 @@ public sealed partial class GameManager
     public void Resume()
     {
         Host.Audio.Paused = false;
-        Audio?.Play();
+        PlayMusic();
         Click();
         GamePanelSelect(GamePanelName);
     }
@@ -207,7 +207,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The won level: reported at once, the complete panel 3 s later, then the world freezes behind it.</summary>
-    public IEnumerator Complete()
+    public IEnumerator<Wait> Complete()
     {
         if (!once)
         {
@@ -221,7 +221,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The player's death, once the screen has faded: the body falls, 3 s later the game-over panel.</summary>
-    public IEnumerator GameOver()
+    public IEnumerator<Wait> GameOver()
     {
         if (!once)
         {
@@ -329,9 +329,28 @@ public sealed partial class GameManager
     {
         Preferences.SetInt(Prefs.SurMode, 0);
         GamePanelSelect(LoadingPanelName);
+
+        // The level's music ends here (fading), not half a second later when the menu has loaded.
+        Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(SceneList.Menu);
+    }
+
+    /// <summary>Starts the music, or lets it go on where a pause held it rather than starting it over.</summary>
+    private void PlayMusic()
+    {
+        if (Audio is { IsPlaying: false })
+        {
+            Audio.Play();
+        }
+    }
+
+    /// <summary>An end panel's stinger, heard on its own: the level's music fades out under it.</summary>
+    private void PlayStinger(Engine.Audio.AudioClip? clip)
+    {
+        Audio?.Stop();
+        PlayOnce(clip);
     }
 
     private void Click() => PlayOnce(ButtonPress);

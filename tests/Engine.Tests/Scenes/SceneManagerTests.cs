@@ -93,6 +93,46 @@ public sealed class SceneManagerTests
         Assert.NotNull(t.Host.Find("Arrived"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ABackgroundLoadPreparesOnAWorkerAndSwitchesOnTimeWhateverThePreparationDoes(bool fails)
+    {
+        using var t = new TestHost();
+        using var gate = new ManualResetEventSlim();
+        var ranBesideFrames = false;
+        t.Registry.Add("Next", h => h.Create("Arrived"), () =>
+        {
+            // Held until the frames have gone on: a preparation run on the frame thread would wait here in vain.
+            ranBesideFrames = gate.Wait(TimeSpan.FromSeconds(30));
+            if (fails)
+            {
+                throw new InvalidOperationException("out of pictures");
+            }
+        });
+        t.Open(_ => { });
+
+        var op = t.Host.Scenes.LoadAsync("Next")!;
+        var frames = 0;
+        for (; frames < 3; frames++)
+        {
+            t.Host.Step(TestHost.Frame);
+        }
+
+        gate.Set();
+        await op.Preparation!.WaitAsync(TimeSpan.FromSeconds(30));
+        while (!op.IsDone && frames < 200)
+        {
+            t.Host.Step(TestHost.Frame);
+            frames++;
+        }
+
+        Assert.True(ranBesideFrames);
+        Assert.InRange(frames, 30, 40);
+        Assert.NotNull(t.Host.Find("Arrived"));
+        Assert.Equal(fails, t.Host.Log.Contains("could not be prepared ahead (out of pictures)"));
+    }
+
     [Fact]
     public void ASceneChangeWritesThePreferences()
     {

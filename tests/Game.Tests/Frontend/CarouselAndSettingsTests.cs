@@ -45,12 +45,13 @@ public sealed class CarouselAndSettingsTests
         rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
         game.Step();
 
+        // Survival is part of every build now: earned, it opens whatever else the build lacks.
         var survival = rig.Carousel.AllModesButton[1];
         var archery = rig.Carousel.AllModesButton[2];
-        Assert.Equal(modesThere, survival.GetComponent<Button>()!.Interactable);
+        Assert.True(survival.GetComponent<Button>()!.Interactable);
         Assert.Equal(modesThere, archery.GetComponent<Button>()!.Interactable);
-        Assert.Equal(modesThere ? survival : null, rig.Menu.SurvivalButton);
-        Assert.Equal(!modesThere, ShowsText(survival, "COMING SOON"));
+        Assert.Equal(survival, rig.Menu.SurvivalButton);
+        Assert.False(ShowsText(survival, "COMING SOON"));
         Assert.Equal(!modesThere, ShowsText(archery, "COMING SOON"));
     }
 
@@ -83,12 +84,12 @@ public sealed class CarouselAndSettingsTests
         Assert.Equal(0.3f, game.Preferences.GetFloat(Prefs.CurVol));
         Assert.Equal(0.6f, game.Preferences.GetFloat(Prefs.Sound));
         Assert.Equal(7.5f, game.Preferences.GetFloat(Prefs.Sensitivity));
-        Assert.Equal(0.3f, rig.Volume.Source!.Volume);
+        Assert.Equal(0.3f, game.Host.Audio.MusicVolume);
         Assert.Equal(0.6f, game.Host.Audio.ListenerVolume);
         Assert.Equal(7.5f, SmoothMouseLook.smoothSpeed);
 
         // The music has its own slider: the overall volume does not lower it too.
-        Assert.True(rig.Volume.Source.IgnoreListenerVolume);
+        Assert.True(rig.Volume.Source!.IgnoreListenerVolume);
 
         // Rewritten whether or not the player moved them.
         game.SetFloat(Prefs.Sensitivity, 2f);
@@ -103,6 +104,23 @@ public sealed class CarouselAndSettingsTests
         Assert.Equal(7.5f, rig.Volume.sensitivity!.Value);
         Assert.Equal(7.5f, SmoothMouseLook.smoothSpeed);
         Assert.Equal(0.6f, game.Host.Audio.ListenerVolume);
+    }
+
+    [Fact]
+    public void A_quit_in_the_frame_the_menu_comes_back_keeps_the_players_volumes()
+    {
+        using var game = new GameTestHost();
+        var rig = MenuRig.Open(game);
+        rig.Volume.Musicslider!.Value = 0.3f;
+        rig.Volume.soundSlider!.Value = 0.4f;
+        game.Step();
+
+        // The menu is built again and the game quits before its settings have started.
+        game.Load(SceneList.Menu);
+        game.Restart();
+
+        Assert.Equal(0.3f, game.Preferences.GetFloat(Prefs.CurVol));
+        Assert.Equal(0.4f, game.Preferences.GetFloat(Prefs.Sound));
     }
 
     private static RectTransform Rect(Engine.Objects.SceneObject obj) => obj.GetComponent<RectTransform>()!;

@@ -93,7 +93,7 @@ public static class WeaponHolderBuilder
 
         inventory.grenadeOrder = [grenade.SceneObject];
         inventory.firstWeapon = firstWeapon;
-        inventory.changesnd = sounds.Draw();
+        inventory.changesnd = sounds.WeaponSwitch();
         if (drawShopChoice)
         {
             holder.AddComponent<GunSelected>()._PlayerWeapon = inventory;
