@@ -63,6 +63,7 @@ public sealed class ArcherMenuTests
 
         Assert.Equal(0f, game.Host.Audio.ListenerVolume);
         Assert.Same(menu.musicDisabledSprite, menu.musicButtonImage!.Sprite);
+        Assert.False(game.Audio.WasPlayed("UI Click"), "the level buttons' start-up check clicked");
         Assert.True(menu.data.characters.Count >= 4);
         Assert.Equal(menu.data.characters.Count, menu.data.characters.Select(c => c.price).Distinct().Count());
     }
@@ -178,6 +179,8 @@ public sealed class ArcherMenuTests
         game.Step();
         Assert.True(Level(menu, 1).Click());
         Assert.True(menu.transitionController!.GetBool(MainMenuTD.Transition));
+        game.Step();
+        Assert.True(game.Audio.WasPlayed("UI Click"));
         game.RunSeconds(MainMenuTD.WipeSeconds - 0.1f);
         Assert.Equal(SceneList.ArcheryMenu, game.Host.Scenes.ActiveName);
         Assert.False(menu.loadingText!.ActiveSelf);
@@ -289,6 +292,7 @@ public sealed class ArcherMenuTests
         menu.changeMusicVolume();
         Assert.Equal(0f, game.Host.Audio.ListenerVolume);
         Assert.Same(menu.musicDisabledSprite, menu.musicButtonImage!.Sprite);
+        Assert.False(game.Audio.WasPlayed("UI Click"), "the level buttons' start-up check clicked");
         Assert.Equal(0, game.Preferences.GetInt(Prefs.ArcheryAudio));
     }
 

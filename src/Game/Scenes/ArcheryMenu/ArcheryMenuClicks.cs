@@ -7,9 +7,11 @@ internal sealed record ArcheryMenuClicks(AudioSource Source, AudioClip Forward, 
 {
     public Action On(Action action) => () =>
     {
-        Source.PlayOneShot(Forward, 1f);
+        PlayForward();
         action();
     };
+
+    public void PlayForward() => Source.PlayOneShot(Forward, 1f);
 
     public Action Off(Action action) => () =>
     {

@@ -141,11 +141,17 @@ internal static class ArcheryMenuInterface
             var column = i % 5;
             var row = i / 5;
             var position = new Vector2(-164f + (column * 82f), 40f - (row * 100f));
-            var button = ui.Button("Level " + level.ToString(CultureInfo.InvariantCulture), c, level.ToString(CultureInfo.InvariantCulture), InterfaceKit.Middle, InterfaceKit.Middle, position, size, clicks.On(() =>
+            var button = ui.Button("Level " + level.ToString(CultureInfo.InvariantCulture), c, level.ToString(CultureInfo.InvariantCulture), InterfaceKit.Middle, InterfaceKit.Middle, position, size, () =>
             {
+                // The menu presses each button once at start to check its scene: no click then.
+                if (menu.sceneToCheck is null)
+                {
+                    clicks.PlayForward();
+                }
+
                 menu.chooseLevel(level);
                 menu.openSceneIndex(archery);
-            }), fontSize: 30);
+            }, fontSize: 30);
             var lockMark = ui.Stretch(MainMenuTD.LockName, button.Transform);
             var cover = lockMark.AddComponent<Image>();
             cover.Sprite = ui.Sprite("button", size, Color.FromHex(0x2A3A2C));
