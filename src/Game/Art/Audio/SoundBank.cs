@@ -67,6 +67,15 @@ public sealed class SoundBank
 
     public AudioClip Explosion() => Get("Explosion", r => Synth.Finish("Explosion", Foley.Explosion(r), 0.95f, fadeIn: 0.0005f, fadeOut: 0.05f));
 
+    /// <summary>An ice arrow's frost taking hold: a glassy crack and falling shards.</summary>
+    public AudioClip IceShatter() => Get("Ice Shatter", r => Synth.Finish("Ice Shatter", ArcheryFoley.IceShatter(r), 0.8f));
+
+    /// <summary>A burning arrow's flight.</summary>
+    public AudioClip FireWhoosh() => Get("Fire Whoosh", r => Synth.Finish("Fire Whoosh", ArcheryFoley.FireWhoosh(r), 0.7f, fadeIn: 0.01f));
+
+    /// <summary>The archery tower cracking and crashing down.</summary>
+    public AudioClip TowerCollapse() => Get("Tower Collapse", r => Synth.Finish("Tower Collapse", ArcheryFoley.TowerCollapse(r), 0.9f));
+
     /// <summary>
     /// A creature's call: each look has its own voice (roar, shriek, honk, bleat or moo) and pitch, and each call
     /// comes in <see cref="TakesPerCall"/> takes that differ in length, pitch and grain. A play picks a take other
@@ -131,7 +140,7 @@ public sealed class SoundBank
             all.Add(Gunshot(gun));
         }
 
-        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), WeaponSwitch(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion()]);
+        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), WeaponSwitch(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion(), IceShatter(), FireWhoosh(), TowerCollapse()]);
         foreach (var look in CreatureLooks.All)
         {
             foreach (var call in Enum.GetValues<CreatureCall>())
