@@ -35,11 +35,11 @@ public sealed class CarouselAndSettingsTests
     }
 
     [Fact]
-    public void Every_mode_is_in_the_build_so_earned_survival_and_archery_both_open_and_none_is_coming_soon()
+    public void Both_modes_are_live_once_survival_is_earned()
     {
         using var game = new GameTestHost();
         game.SetInt(Prefs.SurvivalUnlock, 9).SetInt(Prefs.ModeSelectionFirst, 2);
-        var rig = MenuRig.Open(game, withModes: false);
+        var rig = MenuRig.Open(game);
         rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
         game.Step();
 

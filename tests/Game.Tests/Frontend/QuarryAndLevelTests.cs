@@ -238,7 +238,7 @@ public sealed class QuarryAndLevelTests
         // Every mode is in the build now; a scene the list lacks still must not leave the player on the bar.
         using var game = new GameTestHost();
         game.SetInt(Prefs.SurvivalUnlock, 9).SetInt(Prefs.ModeSelectionFirst, 2);
-        var rig = MenuRig.Open(game, withModes: false);
+        var rig = MenuRig.Open(game);
         rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
         rig.Menu.PanelSelect(MenuManager.LoadingPanelName);
         rig.Menu.StartSequence(rig.Menu.LoadingScene("Nowhere"));

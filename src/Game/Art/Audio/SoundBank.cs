@@ -33,6 +33,9 @@ public sealed class SoundBank
     /// <summary>How much quieter than its take a call may come (up to 20 %, about 2 dB).</summary>
     public const float CallGainJitter = 0.2f;
 
+    /// <summary>How far the effects drop while an end panel's stinger plays (about -10 dB), so it is heard over a fight.</summary>
+    public const float StingerDuck = 0.3f;
+
     /// <summary>The shot of a gun by its inventory name ("Shotgun" ... "Mp133").</summary>
     public AudioClip Gunshot(string gun) => Get($"{gun} Shot", r => Synth.Finish($"{gun} Shot", Foley.Shot(ShotRecipe.For(gun), r), 0.95f, fadeIn: 0.0005f));
 

@@ -184,11 +184,16 @@ public static class ArcheryDinosaurs
         var effect = host.Create(name, root.Transform);
         effect.Transform.LocalPosition = rig.BodyZoneCenter * ModelScale;
         var emitter = effect.AddComponent<ParticleEmitter>();
-        emitter.Kind = kind;
+
+        // Frost is a cold mist about the body; flames are flames.
+        emitter.Kind = kind == ParticleKind.Ice ? ParticleKind.Smoke : kind;
+        emitter.Tint = kind == ParticleKind.Ice ? new Color(2.2f, 2.6f, 3f) : Color.White;
         emitter.Rate = rate;
-        emitter.SizeScale = 1.2f * MathF.Sqrt(scale * ModelScale);
+        emitter.SizeScale = (kind == ParticleKind.Fire ? 5f : 1.3f) * MathF.Sqrt(scale * ModelScale);
         emitter.MaxParticles = 90;
         emitter.BurstOnStart = 20;
+        emitter.SpeedScale = kind == ParticleKind.Ice ? 0.4f : 1f;
+        emitter.LifetimeScale = kind == ParticleKind.Ice ? 0.6f : 1f;
         effect.SetActive(false);
         return effect;
     }

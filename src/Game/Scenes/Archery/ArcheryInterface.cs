@@ -322,7 +322,7 @@ public static class ArcheryInterface
     private static SceneObject BuildFailed(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Overlay("Level Failed Panel", root);
-        var card = ui.Dialog(panel.Transform, "THE TOWER FELL", new Vector2(560f, 440f));
+        var card = ui.Dialog(panel.Transform, "LEVEL FAILED", new Vector2(560f, 440f));
         game.FailedPanelHeadShots = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 90f);
         game.FailedPanelBodyshots = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 40f);
         game.FailedPanelScore = ui.Stat(card.Transform, "Score", "SCORE", -10f);

@@ -191,7 +191,7 @@ public sealed class ArcheryProps
         var emitter = trail.AddComponent<ParticleEmitter>();
         emitter.Kind = kind switch { ArrowKind.Fire => ParticleKind.Fire, ArrowKind.Ice => ParticleKind.Ice, _ => ParticleKind.Smoke };
         emitter.Rate = kind == ArrowKind.Plain ? 40f : 80f;
-        emitter.SizeScale = kind == ArrowKind.Plain ? 0.2f : 0.45f;
+        emitter.SizeScale = kind switch { ArrowKind.Fire => 2.2f, ArrowKind.Ice => 6f, _ => 0.35f };
         emitter.SpeedScale = 0.1f;
         emitter.LifetimeScale = kind == ArrowKind.Plain ? 0.25f : 0.5f;
         emitter.MaxParticles = 80;
@@ -220,16 +220,17 @@ public sealed class ArcheryProps
         var fire = template.AddComponent<ParticleEmitter>();
         fire.Kind = ParticleKind.Fire;
         fire.Rate = 0f;
-        fire.BurstOnStart = 70;
-        fire.SizeScale = 2.4f;
-        fire.SpeedScale = 2.2f;
-        fire.MaxParticles = 80;
+        fire.BurstOnStart = 90;
+        fire.SizeScale = 9f;
+        fire.SpeedScale = 3.5f;
+        fire.LifetimeScale = 1.2f;
+        fire.MaxParticles = 100;
         var smoke = host.Create("Smoke", template.Transform);
         var puff = smoke.AddComponent<ParticleEmitter>();
         puff.Kind = ParticleKind.Smoke;
         puff.Rate = 0f;
         puff.BurstOnStart = 30;
-        puff.SizeScale = 2.5f;
+        puff.SizeScale = 4f;
         puff.MaxParticles = 32;
         var boom = Source(template, sounds.Explosion(), 1f);
         boom.PlayOnStart = true;
@@ -244,15 +245,21 @@ public sealed class ArcheryProps
     {
         var template = host.CreateTemplate("Freeze Area");
         template.AddComponent<FreezeArea>().lifetime = 2f;
-        foreach (var (name, size, burst) in (ReadOnlySpan<(string, float, int)>)[("Ice Burst", 2f, 50), ("Ice Mist", 3.2f, 20)])
+        // Shards bursting out and a slow frosty mist, lifted off the ground they would sink into.
+        foreach (var (name, size, burst, speed, life) in (ReadOnlySpan<(string, float, int, float, float)>)[("Ice Burst", 12f, 60, 0.7f, 1.6f), ("Ice Mist", 1.8f, 28, 0.5f, 1.6f)])
         {
             var child = host.Create(name, template.Transform);
+            child.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
             var emitter = child.AddComponent<ParticleEmitter>();
-            emitter.Kind = ParticleKind.Ice;
-            emitter.Rate = 25f;
+            var mist = name == "Ice Mist";
+            emitter.Kind = mist ? ParticleKind.Smoke : ParticleKind.Ice;
+            emitter.Tint = mist ? new Color(2.3f, 2.7f, 3f) : Color.White;
+            emitter.Rate = 30f;
             emitter.BurstOnStart = burst;
             emitter.SizeScale = size;
-            emitter.MaxParticles = 90;
+            emitter.SpeedScale = speed;
+            emitter.LifetimeScale = life;
+            emitter.MaxParticles = 120;
         }
 
         var crack = Source(template, sounds.IceShatter(), 1f);
