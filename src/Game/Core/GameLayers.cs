@@ -14,6 +14,9 @@ public static class GameLayers
     public const int MenuModel = 20;
     public const int MenuGun = 21;
 
+    /// <summary>The held weapons and hands, drawn by their own camera over the scene so they never sink into it.</summary>
+    public const int HeldWeapon = 22;
+
     /// <summary>The archery tower, which the dinosaurs' paths lead straight to rather than round.</summary>
-    public const int Tower = 22;
+    public const int Tower = 23;
 }
