@@ -129,6 +129,22 @@ public sealed class ArcheryLevelFlowTests
     }
 
     [Theory]
+    [InlineData(1, "Archer Kaya(Clone)", false)]
+    [InlineData(9, "Archer Rowan(Clone)", true)]
+    [InlineData(-1, "Archer Rowan(Clone)", true)]
+    public void The_saved_archer_takes_the_tower_and_one_outside_the_list_gives_way_to_the_first(int saved, string figure, bool warned)
+    {
+        using var game = new GameTestHost();
+        game.SetInt(Prefs.SelectedCharacter, saved);
+        var manager = ArcheryLevel.StartLevel(game, 1);
+
+        Assert.Equal(figure, manager.PlayerArcher_!.Name);
+        Assert.Same(manager.characterPosition, manager.PlayerArcher_.Transform.Parent);
+        Assert.NotNull(manager.PlayerArcher_.GetComponent<PlayerArcher>());
+        Assert.Equal(warned, game.Host.Log.Contains("is not one of the 4 archers"));
+    }
+
+    [Theory]
     [InlineData(1, 1, 2)]
     [InlineData(1, 3, 2)]
     [InlineData(1, 4, 3)]

@@ -218,7 +218,7 @@ public static class ArcheryInterface
 
     private static void BuildPopups(InterfaceKit ui, Transform root, TDManager game)
     {
-        var score = Quiet(ui.Label("Score Pop-up", root, "10", 52, ui.Theme.Accent, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, 110f), new Vector2(300f, 70f)));
+        var score = Quiet(ui.Label("Score Pop-up", root, "10", 52, ui.Theme.Accent, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, 50f), new Vector2(300f, 70f)));
         score.Bold = true;
         score.SceneObject.AddComponent<SetActiveFalse>();
         score.SceneObject.SetActive(false);
@@ -229,7 +229,7 @@ public static class ArcheryInterface
 
     private static SceneObject ShotBadge(InterfaceKit ui, Transform root, string name, string caption, Color color)
     {
-        var badge = ui.Rect(name, root, Centre, Centre, Centre, new Vector2(0f, 170f), new Vector2(260f, 50f));
+        var badge = ui.Rect(name, root, Centre, Centre, Centre, new Vector2(0f, 105f), new Vector2(260f, 50f));
         var plate = badge.AddComponent<Image>();
         plate.Sprite = UiSprites.Button(260, 50, color);
         plate.RaycastTarget = false;
