@@ -1,4 +1,5 @@
 using PrimalHunt.Engine.Animation;
+using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 
 namespace PrimalHunt.Game.Archery;
@@ -8,6 +9,11 @@ public sealed class TowerBlow : Behaviour, IClipEventReceiver
 {
     /// <summary>The attack clip's event at the moment the blow lands.</summary>
     public const string BlowEvent = "Bite";
+
+    /// <summary>Heard with each blow: the dinosaur's attack call, on its own voice.</summary>
+    public AudioSource? voice;
+
+    public AudioClip? blowSound;
 
     private TDManager? manager;
 
@@ -26,5 +32,6 @@ public sealed class TowerBlow : Behaviour, IClipEventReceiver
 
         manager.HealthBarController();
         manager.BloodEffectController();
+        voice?.PlayOneShot(blowSound);
     }
 }

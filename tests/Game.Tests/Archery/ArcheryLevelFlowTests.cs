@@ -107,6 +107,24 @@ public sealed class ArcheryLevelFlowTests
     }
 
     [Fact]
+    public void A_dinosaur_at_the_palisade_beats_the_tower_twenty_a_blow_with_a_red_flash_and_its_attack_call()
+    {
+        using var game = new GameTestHost();
+        var manager = ArcheryLevel.StartLevel(game, 1);
+        var dino = ArcheryLevel.NextDino(game, manager);
+        var full = manager.HealthSlider!.Value;
+
+        game.RunUntilOrFail(() => manager.HealthSlider.Value < full, "the first blow", maxSeconds: 60f);
+        Assert.Equal(full - manager.DamageToPlayer, manager.HealthSlider.Value);
+        Assert.True(dino.Agent!.IsStopped);
+        Assert.True(System.Numerics.Vector3.Distance(dino.Transform.Position, manager.Tower!.Transform.Position) < dino.attackingDistance);
+        Assert.True(ArcheryLevel.Showing(manager.BloodEffectImage));
+        Assert.Contains(game.Audio.Played, p => p.ClipName.EndsWith(" Attack", StringComparison.Ordinal));
+        game.RunSeconds(0.9f);
+        Assert.Equal(0f, (full - manager.HealthSlider.Value) % manager.DamageToPlayer);
+    }
+
+    [Fact]
     public void Level_ten_with_twenty_six_left_sends_two_of_one_kind_on_paths_one_and_three()
     {
         using var game = new GameTestHost();

@@ -93,12 +93,17 @@ public static class ArcheryDinosaurs
         }
 
         clips.DefaultClip = clips.GetState(CreatureClips.Idle1)?.Clip;
-        animated.AddComponent<TowerBlow>();
-
         var voice = root.AddComponent<AudioSource>();
         voice.Spatial = true;
         voice.MinDistance = 6f;
         voice.MaxDistance = 120f;
+
+        // A call as it comes out of the forest, and its attack call with every blow at the tower.
+        voice.Clip = sounds.CreatureVoice(look, CreatureCall.Run);
+        voice.PlayOnStart = true;
+        var blow = animated.AddComponent<TowerBlow>();
+        blow.voice = voice;
+        blow.blowSound = sounds.CreatureVoice(look, CreatureCall.Attack);
 
         var body = root.AddComponent<Body>();
         body.IsKinematic = true;
