@@ -68,22 +68,29 @@ public sealed class JungleCreatures
 
     public SceneObject Cow { get; private set; } = null!;
 
+    /// <summary>Every look the level makes a template of, attackers first.</summary>
+    public static IReadOnlyList<CreatureLook> Looks { get; } =
+    [
+        CreatureLooks.Stegosaurus, CreatureLooks.Ankylosaurus, CreatureLooks.Spinosaurus, CreatureLooks.TRex, CreatureLooks.Triceratops,
+        CreatureLooks.Apatosaurus, CreatureLooks.Trinosaurus, CreatureLooks.Velociraptor, CreatureLooks.Goat, CreatureLooks.Cow,
+    ];
+
     /// <summary>Builds every template. <paramref name="voices"/> gives a look its idle, run, attack and death sounds.</summary>
     public static JungleCreatures Build(GameHost host, CreatureRigBuilder rigs, Func<CreatureLook, CreatureVoice> voices)
     {
         var set = new JungleCreatures(host, rigs, voices);
 
         // The level titles name the kinds as dinosaurs; the saved quarry codes keep the names of the first animals.
-        set.Zebra = set.Attacker(CreatureLooks.Stegosaurus);
-        set.Boar = set.Attacker(CreatureLooks.Ankylosaurus);
-        set.Bear = set.Attacker(CreatureLooks.Spinosaurus);
-        set.Stag = set.Attacker(CreatureLooks.TRex);
-        set.Dino1 = set.Attacker(CreatureLooks.Triceratops);
-        set.Dino2 = set.Attacker(CreatureLooks.Apatosaurus);
-        set.Dino3 = set.Attacker(CreatureLooks.Trinosaurus);
-        set.Dino4 = set.Attacker(CreatureLooks.Velociraptor);
-        set.Goat = set.Passive(CreatureLooks.Goat);
-        set.Cow = set.Passive(CreatureLooks.Cow);
+        set.Zebra = set.Attacker(Looks[0]);
+        set.Boar = set.Attacker(Looks[1]);
+        set.Bear = set.Attacker(Looks[2]);
+        set.Stag = set.Attacker(Looks[3]);
+        set.Dino1 = set.Attacker(Looks[4]);
+        set.Dino2 = set.Attacker(Looks[5]);
+        set.Dino3 = set.Attacker(Looks[6]);
+        set.Dino4 = set.Attacker(Looks[7]);
+        set.Goat = set.Passive(Looks[8]);
+        set.Cow = set.Passive(Looks[9]);
         return set;
     }
 
