@@ -16,6 +16,7 @@ public static class GameScenes
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
         registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
+        registry.Add(SceneList.Survival, SurvivalScene.Build);
         return registry;
     }
 }

@@ -57,16 +57,8 @@ public static class JungleInterface
         return canvasObject;
     }
 
-    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder)
-    {
-        var obj = host.Create(name);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = sortOrder;
-        obj.AddComponent<RectTransform>();
-        return obj;
-    }
+    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder) =>
+        InterfaceKit.Screen(host, name, sortOrder, matchWidthOrHeight: 0.5f).SceneObject;
 
     private static SceneObject BuildLookpad(InterfaceKit ui, Transform root)
     {

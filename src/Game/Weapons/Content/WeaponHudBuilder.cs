@@ -32,10 +32,7 @@ public static class WeaponHudBuilder
     /// <summary>Builds the pieces and hands the crosshair, hit marker and ammunition template to <paramref name="player"/>.</summary>
     public static SceneObject Build(GameHost host, PlayerController player, WeaponHudArt art)
     {
-        var hud = host.Create(HudName);
-        var canvas = hud.AddComponent<Canvas>();
-        canvas.SortOrder = 5;
-        hud.AddComponent<RectTransform>();
+        var hud = InterfaceKit.Screen(host, HudName, 5).SceneObject;
 
         // First child, so everything else draws over it.
         var scope = InterfaceKit.Element(host, ScopeOverlayName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
