@@ -87,7 +87,7 @@ public sealed class LifecycleRunTests
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Contains("nothing is saved this run", run.Errors, StringComparison.Ordinal);
         var picture = new PngPicture(shot);
-        Assert.True(picture.Share(340, 18, 600, 30, c => c.R > 200 && c.G > 170 && c.B < 150) > 0.02, "no notice at the top of the screen");
+        Assert.True(picture.Share(340, 96, 600, 30, c => c.R > 200 && c.G > 170 && c.B < 150) > 0.02, "no notice at the top of the screen");
     }
 
     private Process Start(string data, params string[] args)

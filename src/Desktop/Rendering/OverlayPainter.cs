@@ -5,12 +5,16 @@ using PrimalHunt.Engine.Hosting;
 namespace PrimalHunt.Desktop.Rendering;
 
 /// <summary>
-/// What the desktop draws over every scene: the host's notice to the player at the top of the screen and, while F3
-/// has it on, the frame statistics at the top left. The statistics text is remade twice a second, not every frame.
+/// What the desktop draws over every scene: the host's notice to the player near the top of the screen and, while
+/// F3 has it on, the frame statistics at the left. The statistics text is remade twice a second, not every frame.
 /// </summary>
 internal sealed class OverlayPainter
 {
     private const float NoticeSize = 22f;
+
+    // Below the levels' top row of panels (score, time, kills), so neither covers what the player is watching.
+    private const float NoticeTop = 100f;
+    private const float StatsTop = 96f;
     private const float StatsSize = 18f;
     private const double StatsRefreshSeconds = 0.5;
 
@@ -31,8 +35,8 @@ internal sealed class OverlayPainter
         {
             var textWidth = fonts.MeasureWidth(notice, NoticeSize, isBold: true);
             var left = (width - textWidth) / 2f;
-            Raylib.DrawRectangleRec(new Rectangle(left - 16f, 14f, textWidth + 32f, NoticeSize + 16f), new Color(0, 0, 0, 190));
-            fonts.DrawLine(notice, new Vector2(left, 22f), NoticeSize, isBold: true, new Color(255, 220, 120, 255));
+            Raylib.DrawRectangleRec(new Rectangle(left - 16f, NoticeTop - 8f, textWidth + 32f, NoticeSize + 16f), new Color(0, 0, 0, 190));
+            fonts.DrawLine(notice, new Vector2(left, NoticeTop), NoticeSize, isBold: true, new Color(255, 220, 120, 255));
         }
 
         if (!ShowStats)
@@ -48,7 +52,7 @@ internal sealed class OverlayPainter
         }
 
         var statsWidth = fonts.MeasureWidth(statsText, StatsSize, isBold: false);
-        Raylib.DrawRectangleRec(new Rectangle(6f, 6f, statsWidth + 16f, StatsSize + 10f), new Color(0, 0, 0, 170));
-        fonts.DrawLine(statsText, new Vector2(14f, 11f), StatsSize, isBold: false, Color.White);
+        Raylib.DrawRectangleRec(new Rectangle(6f, StatsTop - 5f, statsWidth + 16f, StatsSize + 10f), new Color(0, 0, 0, 170));
+        fonts.DrawLine(statsText, new Vector2(14f, StatsTop), StatsSize, isBold: false, Color.White);
     }
 }

@@ -93,7 +93,7 @@ public sealed class Log : IDisposable
     }
 
     /// <summary>Appends <paramref name="text"/> with control characters and backslashes written as escapes.</summary>
-    public static void AppendEscaped(StringBuilder into, string text)
+    private static void AppendEscaped(StringBuilder into, string text)
     {
         foreach (var c in text)
         {

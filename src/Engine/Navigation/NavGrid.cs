@@ -21,6 +21,21 @@ internal sealed class NavGrid
         Clearance = new byte[Mask.Length];
     }
 
+    private NavGrid(NavGrid built)
+    {
+        OriginX = built.OriginX;
+        OriginZ = built.OriginZ;
+        CellSize = built.CellSize;
+        Width = built.Width;
+        Height = built.Height;
+        Walkable = built.Walkable;
+        Ground = built.Ground;
+        Component = built.Component;
+        Stride = built.Stride;
+        Mask = built.Mask;
+        Clearance = built.Clearance;
+    }
+
     public float OriginX { get; }
 
     public float OriginZ { get; }
@@ -102,15 +117,8 @@ internal sealed class NavGrid
         }
     }
 
-    /// <summary>Takes every cell's state from a grid of the same size, built before.</summary>
-    public void CopyFrom(NavGrid other)
-    {
-        Array.Copy(other.Walkable, Walkable, Walkable.Length);
-        Array.Copy(other.Ground, Ground, Ground.Length);
-        Array.Copy(other.Component, Component, Component.Length);
-        Array.Copy(other.Mask, Mask, Mask.Length);
-        Array.Copy(other.Clearance, Clearance, Clearance.Length);
-    }
+    /// <summary>The same cells (shared, never written after the build) over another terrain object.</summary>
+    public NavGrid Share(HeightFieldCollider? terrain) => new(this) { Terrain = terrain };
 
     public bool InBounds(int i, int j) => i >= 0 && j >= 0 && i < Width && j < Height;
 

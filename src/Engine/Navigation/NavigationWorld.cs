@@ -88,15 +88,16 @@ public sealed class NavigationWorld
             return false;
         }
 
-        var g = new NavGrid(min.X, min.Z, cellSize, width, height) { Terrain = terrain };
         var obstacles = Obstacles(settings);
-        var fingerprint = Fingerprint(g, settings, min.Y, obstacles);
+        var fingerprint = Fingerprint(min, cellSize, width, height, terrain, settings, obstacles);
+        NavGrid g;
         if (TakeBuilt(fingerprint) is { } same)
         {
-            g.CopyFrom(same);
+            g = same.Share(terrain);
         }
         else
         {
+            g = new NavGrid(min.X, min.Z, cellSize, width, height) { Terrain = terrain };
             MarkGround(g, settings, min.Y);
             BlockObstacles(g, settings, obstacles);
             g.Seal();
@@ -235,11 +236,10 @@ public sealed class NavigationWorld
 
     private static void Keep(float[] fingerprint, NavGrid g)
     {
-        var copy = new NavGrid(g.OriginX, g.OriginZ, g.CellSize, g.Width, g.Height);
-        copy.CopyFrom(g);
+        // Kept without its terrain object, so a scene gone is not held alive through it.
         lock (Built)
         {
-            Built.Insert(0, (fingerprint, copy));
+            Built.Insert(0, (fingerprint, g.Share(null)));
             if (Built.Count > KeptAreas)
             {
                 Built.RemoveAt(Built.Count - 1);
@@ -248,12 +248,12 @@ public sealed class NavigationWorld
     }
 
     /// <summary>Every number the build reads: the grid, the settings, the terrain's heights and every obstacle's shape.</summary>
-    private static float[] Fingerprint(NavGrid g, NavBuildSettings settings, float flatHeight, List<WorldShape> obstacles)
+    private static float[] Fingerprint(
+        Vector3 min, float cellSize, int width, int height, HeightFieldCollider? terrain, NavBuildSettings settings, List<WorldShape> obstacles)
     {
-        var terrain = g.Terrain;
         var numbers = new List<float>(64 + (terrain?.Heights.Length ?? 0) + (obstacles.Count * 23))
         {
-            g.OriginX, g.OriginZ, g.CellSize, g.Width, g.Height, flatHeight, settings.AgentRadius, settings.AgentHeight,
+            min.X, min.Z, cellSize, width, height, min.Y, settings.AgentRadius, settings.AgentHeight,
             settings.StepHeight, settings.MaxSlope, settings.WaterLevel, BitConverter.Int32BitsToSingle(settings.ObstacleLayers.Value),
         };
         if (terrain is not null)

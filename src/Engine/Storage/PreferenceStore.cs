@@ -79,11 +79,8 @@ public sealed class PreferenceStore
     public event Action<bool>? SavingChanged;
 
     /// <summary>A store that never touches the disk: for a run whose data folder cannot be used.</summary>
-    public static PreferenceStore InMemory(string filePath, Log log)
-    {
-        var store = new PreferenceStore(filePath, log, CreateTempFile, persistent: false) { CanSave = false };
-        return store;
-    }
+    public static PreferenceStore InMemory(string filePath, Log log) =>
+        new(filePath, log, CreateTempFile, persistent: false) { CanSave = false };
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var entry) && entry.Kind == Kind.Int ? entry.Bits : defaultValue;

@@ -56,7 +56,8 @@ public static class JungleScene
         var makers = new List<Func<AudioClip>>
         {
             sounds.LevelMusic, sounds.LevelComplete, sounds.GameOver, sounds.UiClick, sounds.Reload, sounds.ShellInsert,
-            sounds.PumpAction, sounds.BoltAction, sounds.EmptyClick, sounds.Draw, sounds.WeaponSwitch,
+            sounds.PumpAction, sounds.BoltAction, sounds.EmptyClick, sounds.Draw, sounds.WeaponSwitch, sounds.BowPull, sounds.BowRelease,
+            sounds.Explosion,
         };
         for (var i = 0; i < SoundBank.FootstepVariants; i++)
         {
@@ -64,7 +65,7 @@ public static class JungleScene
             makers.Add(() => sounds.Footstep(variant));
         }
 
-        foreach (var look in CreatureLooks.All)
+        foreach (var look in CreatureLooks.All.Append(JungleCreatures.RoamerLook))
         {
             foreach (var call in Enum.GetValues<CreatureCall>())
             {

@@ -34,14 +34,16 @@ public static class TerrainMesh
         var count = (quads + quadsPerChunk - 1) / quadsPerChunk;
         var noise = new ValueNoise(seed);
         var colors = new Color[field.Resolution * field.Resolution];
-        for (var z = 0; z < field.Resolution; z++)
+
+        // Every sample and every chunk is worked out on its own from the field, which is only read: across the cores.
+        Parallel.For(0, field.Resolution, z =>
         {
             for (var x = 0; x < field.Resolution; x++)
             {
                 var p = field.SamplePosition(x, z);
                 colors[(z * field.Resolution) + x] = SurfaceColor(palette, noise, p, field.SampleNormal(x, z), waterLevel);
             }
-        }
+        });
 
         if (skirtDepth > 0f)
         {
@@ -54,18 +56,15 @@ public static class TerrainMesh
         var levels = new List<IReadOnlyList<TerrainChunk>>(strides.Length);
         foreach (var stride in strides)
         {
-            var chunks = new List<TerrainChunk>(count * count);
-            for (var cz = 0; cz < count; cz++)
+            var chunks = new TerrainChunk[count * count];
+            Parallel.For(0, chunks.Length, k =>
             {
-                for (var cx = 0; cx < count; cx++)
-                {
-                    var xs = Samples(cx * quadsPerChunk, Math.Min(quads, (cx + 1) * quadsPerChunk), stride);
-                    var zs = Samples(cz * quadsPerChunk, Math.Min(quads, (cz + 1) * quadsPerChunk), stride);
-                    var name = stride == 1 ? $"Terrain {cx},{cz}" : $"Terrain {cx},{cz} /{stride}";
-                    chunks.Add(new TerrainChunk(BuildChunk(field, colors, xs, zs, skirtDepth, name), cx, cz));
-                }
-            }
-
+                var (cx, cz) = (k % count, k / count);
+                var xs = Samples(cx * quadsPerChunk, Math.Min(quads, (cx + 1) * quadsPerChunk), stride);
+                var zs = Samples(cz * quadsPerChunk, Math.Min(quads, (cz + 1) * quadsPerChunk), stride);
+                var name = stride == 1 ? $"Terrain {cx},{cz}" : $"Terrain {cx},{cz} /{stride}";
+                chunks[k] = new TerrainChunk(BuildChunk(field, colors, xs, zs, skirtDepth, name), cx, cz);
+            });
             levels.Add(chunks);
         }
 
