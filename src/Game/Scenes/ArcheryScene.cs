@@ -47,6 +47,7 @@ public static class ArcheryScene
         var data = MainGameData.Create();
         props.Archers(data);
         var dinosaurs = ArcheryDinosaurs.Build(host, new CreatureRigBuilder(), sounds);
+        ArcheryScenery.BuildPond(host, layout, props.Splash());
 
         var top = host.Create(ManagerName);
         top.Transform.Position = layout.Tower + new Vector3(0f, WatchTower.PlatformHeight, 0f);

@@ -120,6 +120,22 @@ public sealed class ArcheryHitTests
         Assert.True(game.Audio.WasPlayed("Arrow Hit Flesh"));
     }
 
+    [Fact]
+    public void A_falling_body_splashes_in_the_pond_and_sinks_through_it_for_three_seconds()
+    {
+        using var game = new GameTestHost();
+        var manager = ArcheryLevel.StartLevel(game, 1);
+        var pond = game.Find(Scenes.Archery.ArcheryScenery.PondName);
+        var surface = pond.GetComponent<BoxCollider>()!;
+
+        game.Host.Copy(manager.PlayerRagdol!, pond.Transform.Position + new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        game.RunUntilOrFail(() => !surface.Enabled, "the splash", maxSeconds: 3f);
+        var splashedAt = game.Time;
+        Assert.Contains(game.Host.Roots, r => r.Name == "Splash(Clone)");
+        game.RunUntilOrFail(() => surface.Enabled, "the surface's return", maxSeconds: 5f);
+        Assert.Equal(3.0, game.Time - splashedAt, 1);
+    }
+
     private static Vector3 BodyCentre(TDDinoAI dino)
     {
         var zone = dino.GetComponent<BoxCollider>()!;

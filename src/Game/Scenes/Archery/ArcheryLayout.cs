@@ -22,6 +22,13 @@ public sealed class ArcheryLayout
     /// <summary>The palisade round the rise, where the dinosaurs stop to batter their way in.</summary>
     public const float PalisadeRadius = 16f;
 
+    /// <summary>A pond in the hollow south-west of the rise.</summary>
+    public static readonly Vector2 PondCentre = new(-32f, 14f);
+
+    public const float PondRadius = 8f;
+
+    private const float PondDepth = 1.6f;
+
     private const float Size = 240f;
     private const int Resolution = 161;
 
@@ -65,6 +72,9 @@ public sealed class ArcheryLayout
     /// <summary>The head of each path, where its dinosaurs are made.</summary>
     public IReadOnlyList<Vector3> SpawnPoints { get; }
 
+    /// <summary>The pond's surface: a hand below the ground at its rim.</summary>
+    public float PondLevel => Ground.HeightAt(PondCentre.X + PondRadius, PondCentre.Y) - 0.5f;
+
     public Vector3 OnGround(float x, float z) => new(x, Ground.HeightAt(x, z), z);
 
     /// <summary>A point <paramref name="distance"/> out along path <paramref name="index"/> (0 to 2), offset sideways.</summary>
@@ -99,7 +109,8 @@ public sealed class ArcheryLayout
     public bool IsOpenForScenery(float x, float z, float clearance)
     {
         var (across, _) = NearestPath(x, z);
-        return across > PathHalfWidth + clearance && new Vector2(x, z).Length() > RiseRadius + clearance;
+        return across > PathHalfWidth + clearance && new Vector2(x, z).Length() > RiseRadius + clearance
+            && Vector2.Distance(new Vector2(x, z), PondCentre) > PondRadius + clearance;
     }
 
     private static Vector3 Direction(int index)
@@ -120,6 +131,7 @@ public sealed class ArcheryLayout
         var onPath = 1f - ArtMath.Smooth(PathHalfWidth, PathHalfWidth + 6f, across);
         var pathHeight = along < RiseRadius * 1.6f ? rise : rolling * 0.3f;
         var ground = rolling + rise + (rim * (1f - onPath));
-        return ArtMath.Lerp(ground, pathHeight + (rim * 0.15f), onPath * 0.85f);
+        var pond = 1f - ArtMath.Smooth(PondRadius * 0.3f, PondRadius * 1.15f, Vector2.Distance(new Vector2(x, z), PondCentre));
+        return ArtMath.Lerp(ground, pathHeight + (rim * 0.15f), onPath * 0.85f) - (pond * PondDepth);
     }
 }

@@ -47,6 +47,9 @@ public sealed class ArcheryProps
 
     public SceneObject DestroyParticles() => Burst("Destroy Particles", ParticleKind.Dust, 36, 2.2f);
 
+    /// <summary>The spray a body throws up where it lands in water.</summary>
+    public SceneObject Splash() => Burst("Splash", ParticleKind.Ice, 50, 9f);
+
     /// <summary>The plain, fire and ice arrow templates, in the level controller's order.</summary>
     public SceneObject[] Arrows()
     {

@@ -3,6 +3,7 @@ using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Archery;
 using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
@@ -20,6 +21,7 @@ public static class ArcheryScenery
     public const string GroundName = "Terrain";
     public const string GroundSurfaceName = "Ground Surface";
     public const string TowerName = "Watch Tower";
+    public const string PondName = "Pond";
 
     private const int TreeCount = 260;
     private const int RockCount = 40;
@@ -42,6 +44,25 @@ public static class ArcheryScenery
         BuildRocks(host, layout);
         BuildGrass(host, layout);
         BuildPalisade(host, layout);
+    }
+
+    /// <summary>The pond: its surface splashes under a falling body and lets it sink through.</summary>
+    public static SceneObject BuildPond(GameHost host, ArcheryLayout layout, SceneObject splash)
+    {
+        var size = (ArcheryLayout.PondRadius * 2f) + 4f;
+        var water = host.Create(PondName);
+        water.Tag = GameTags.Water;
+        water.Layer = GameLayers.Water;
+        water.Transform.Position = new Vector3(ArcheryLayout.PondCentre.X, layout.PondLevel, ArcheryLayout.PondCentre.Y);
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Mesh = WaterSurface.Build(size, size, 6);
+        renderer.Material = ArtMaterials.Water();
+        renderer.Dynamic = false;
+        var surface = water.AddComponent<BoxCollider>();
+        surface.Size = new Vector3(size, 0.2f, size);
+        surface.Center = new Vector3(0f, -0.1f, 0f);
+        water.AddComponent<WaterSplash>().splashEffect = splash;
+        return water;
     }
 
     /// <summary>The tower on the rise: the object tagged "Tower", solid from its foot to its platform.</summary>
