@@ -178,6 +178,16 @@ public sealed class InputState
 
     public void BindButton(string name, GamepadButton button) => GetOrAddButton(name).GamepadButtons.Add(button);
 
+    /// <summary>Rebinds the main keys of a key-driven axis ("Horizontal", "Vertical"); the arrows stay as they are.</summary>
+    public void SetAxisKeys(string name, Key negative, Key positive)
+    {
+        if (axesByName.TryGetValue(name, out var axis) && axis.Kind == AxisKind.Move)
+        {
+            axis.Negative = negative;
+            axis.Positive = positive;
+        }
+    }
+
     public void SetKey(Key key, bool down)
     {
         if (key != Key.None)

@@ -118,7 +118,7 @@ public sealed class AttackingAI : Behaviour
         var slider = _gameManager?.HealthSlider;
         if (slider is not null && slider.Value > 0f)
         {
-            _gameManager!._PlayerHealth?.ApplyDamage(7f);
+            _gameManager!._PlayerHealth?.ApplyDamage(7f, Transform.Position);
         }
     }
 
