@@ -116,13 +116,16 @@ internal sealed class DesktopSession : IDisposable
     private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases)
     {
         var frames = 0;
+        var display = new DisplayApplier(options.VSync, options.Frames is not null);
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !game.HasQuit)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                DisplayApplier.ToggleFullscreen(game);
             }
+
+            display.Apply(game);
 
             var now = Stopwatch.GetTimestamp();
             var seconds = options.Frames is null ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : FixedFrameSeconds;

@@ -143,6 +143,11 @@ public sealed class InputState
 
     public bool GetButtonDown(string name) => buttonsByName.TryGetValue(name, out var b) && b.Pressed;
 
+    /// <summary>A named button is held by its virtual press alone (an on-screen control or a test), whatever keys it is bound to.</summary>
+    public bool GetVirtualButton(string name) => buttonsByName.TryGetValue(name, out var b) && b.Virtual.Held;
+
+    public bool GetVirtualButtonDown(string name) => buttonsByName.TryGetValue(name, out var b) && b.Virtual.Pressed;
+
     public bool GetButtonUp(string name) => buttonsByName.TryGetValue(name, out var b) && b.Released;
 
     /// <summary>The touch at <paramref name="index"/> (0 to <see cref="TouchCount"/> - 1), in the order the fingers came down.</summary>

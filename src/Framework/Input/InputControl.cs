@@ -178,16 +178,16 @@ public sealed class InputControl : Behaviour
 
         var pointerFree = !PointerOverInterface(i);
 
-        s.FireHold = Held(i, FireAt, pointerFree) || i.GetGamepadButton(GamepadButton.RightTrigger) || i.GetButton(OnScreenFire);
-        s.FirePress = Pressed(i, FireAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.RightTrigger) || i.GetButtonDown(OnScreenFire);
-        s.ZoomHold = Held(i, ZoomAt, pointerFree) || i.GetGamepadButton(GamepadButton.LeftTrigger) || i.GetButton(OnScreenZoom);
-        s.ZoomPress = Pressed(i, ZoomAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.LeftTrigger) || i.GetButtonDown(OnScreenZoom);
-        s.ReloadPress = Pressed(i, ReloadAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.West) || i.GetButtonDown(OnScreenReload);
+        s.FireHold = Held(i, FireAt, pointerFree) || i.GetGamepadButton(GamepadButton.RightTrigger) || i.GetVirtualButton(OnScreenFire);
+        s.FirePress = Pressed(i, FireAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.RightTrigger) || i.GetVirtualButtonDown(OnScreenFire);
+        s.ZoomHold = Held(i, ZoomAt, pointerFree) || i.GetGamepadButton(GamepadButton.LeftTrigger) || i.GetVirtualButton(OnScreenZoom);
+        s.ZoomPress = Pressed(i, ZoomAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.LeftTrigger) || i.GetVirtualButtonDown(OnScreenZoom);
+        s.ReloadPress = Pressed(i, ReloadAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.West) || i.GetVirtualButtonDown(OnScreenReload);
         s.MeleePress = Pressed(i, MeleeAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.RightStickPress);
-        s.GrenadeHold = Held(i, GrenadeAt, pointerFree) || i.GetGamepadButton(GamepadButton.RightShoulder) || i.GetButton(OnScreenGrenade);
-        s.GrenadePress = Pressed(i, GrenadeAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.RightShoulder) || i.GetButtonDown(OnScreenGrenade);
+        s.GrenadeHold = Held(i, GrenadeAt, pointerFree) || i.GetGamepadButton(GamepadButton.RightShoulder) || i.GetVirtualButton(OnScreenGrenade);
+        s.GrenadePress = Pressed(i, GrenadeAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.RightShoulder) || i.GetVirtualButtonDown(OnScreenGrenade);
         s.SelectGrenPress = Pressed(i, SelectGrenadeAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.LeftShoulder);
-        s.FireModePress = Pressed(i, FireModeAt, pointerFree) || i.GetButtonDown(OnScreenFireMode);
+        s.FireModePress = Pressed(i, FireModeAt, pointerFree) || i.GetVirtualButtonDown(OnScreenFireMode);
         s.FlashlightPress = Pressed(i, FlashlightAt, pointerFree);
         s.SelectNextPress = Pressed(i, NextAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.North);
         s.SelectPrevPress = Pressed(i, PreviousAt, pointerFree);
@@ -197,13 +197,13 @@ public sealed class InputControl : Behaviour
         s.DPadDownPress = i.GetGamepadButtonDown(GamepadButton.DPadDown);
         s.DPadLeftPress = i.GetGamepadButtonDown(GamepadButton.DPadLeft);
         s.DPadRightPress = i.GetGamepadButtonDown(GamepadButton.DPadRight);
-        s.JumpHold = Held(i, JumpAt, pointerFree) || i.GetGamepadButton(GamepadButton.South) || i.GetButton(OnScreenJump);
-        s.JumpPress = Pressed(i, JumpAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.South) || i.GetButtonDown(OnScreenJump);
-        s.CrouchHold = i.GetKey(Key.Control) || Held(i, CrouchAt, pointerFree) || i.GetGamepadButton(GamepadButton.East) || i.GetButton(OnScreenCrouch);
-        s.CrouchPress = i.GetKeyDown(Key.Control) || Pressed(i, CrouchAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.East) || i.GetButtonDown(OnScreenCrouch);
-        s.SprintHold = Held(i, SprintAt, pointerFree) || i.GetGamepadButton(GamepadButton.LeftStickPress) || i.GetButton(OnScreenSprint);
-        s.SprintPress = Pressed(i, SprintAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.LeftStickPress) || i.GetButtonDown(OnScreenSprint);
-        s.PausePress = i.GetKeyDown(Key.Escape) || i.GetGamepadButtonDown(GamepadButton.Start) || i.GetButtonDown(OnScreenPause);
+        s.JumpHold = Held(i, JumpAt, pointerFree) || i.GetGamepadButton(GamepadButton.South) || i.GetVirtualButton(OnScreenJump);
+        s.JumpPress = Pressed(i, JumpAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.South) || i.GetVirtualButtonDown(OnScreenJump);
+        s.CrouchHold = i.GetKey(Key.Control) || Held(i, CrouchAt, pointerFree) || i.GetGamepadButton(GamepadButton.East) || i.GetVirtualButton(OnScreenCrouch);
+        s.CrouchPress = i.GetKeyDown(Key.Control) || Pressed(i, CrouchAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.East) || i.GetVirtualButtonDown(OnScreenCrouch);
+        s.SprintHold = Held(i, SprintAt, pointerFree) || i.GetGamepadButton(GamepadButton.LeftStickPress) || i.GetVirtualButton(OnScreenSprint);
+        s.SprintPress = Pressed(i, SprintAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.LeftStickPress) || i.GetVirtualButtonDown(OnScreenSprint);
+        s.PausePress = i.GetKeyDown(Key.Escape) || i.GetGamepadButtonDown(GamepadButton.Start) || i.GetVirtualButtonDown(OnScreenPause);
 
         s.MouseWheel = i.GetAxis("Mouse ScrollWheel");
         var lookX = i.GetAxis("Mouse X");

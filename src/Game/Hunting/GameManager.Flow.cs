@@ -326,6 +326,9 @@ public sealed partial class GameManager
         Scenes.LoadAsync(GameScenes.Menu);
     }
 
+    /// <summary>The level's button click, for the buttons of panels over the level's own.</summary>
+    public void PlayClick() => Click();
+
     private void Click() => PlayOnce(ButtonPress);
 
     private void PlayOnce(Engine.Audio.AudioClip? clip)

@@ -14,6 +14,7 @@ using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 using PrimalHunt.Game.Creatures;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
@@ -98,7 +99,8 @@ public static class JungleScene
         game.PlayerWeapons = holder;
         game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
         var theme = new UiTheme();
-        JungleInterface.Build(host, game, theme, host.Find(WeaponHudBuilder.ZoomButtonName));
+        var hud = JungleInterface.Build(host, game, theme, host.Find(WeaponHudBuilder.ZoomButtonName));
+        controls.settings = hud.Transform.Find(JungleInterface.SettingsPanelName)?.SceneObject.GetComponent<SettingsPanel>();
         JungleSense.Build(host, game, controller, camera, theme);
 
         host.Navigation.Build(new NavBuildSettings

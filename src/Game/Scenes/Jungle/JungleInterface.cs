@@ -5,7 +5,9 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
+using PrimalHunt.Game.Scenes.Settings;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
@@ -19,6 +21,7 @@ public static class JungleInterface
     public const string LookCanvasName = "Look Canvas";
     public const string ReviewPanelName = "Reviewpanel";
     public const string LookpadName = "Lookpad";
+    public const string SettingsPanelName = "Settings Panel";
 
     private const int LookSortOrder = -10;
     private const int PanelSortOrder = 10;
@@ -43,12 +46,18 @@ public static class JungleInterface
         var canvasObject = NewCanvas(host, CanvasName, PanelSortOrder);
         var root = canvasObject.Transform;
         game.GamePanel = BuildGamePanel(ui, root, game);
-        game.PausePanel = BuildPausePanel(ui, root, game);
+        SettingsPanel? settings = null;
+        game.PausePanel = BuildPausePanel(ui, root, game, () =>
+        {
+            game.PlayClick();
+            settings?.Open();
+        });
         game.CompletePanel = BuildCompletePanel(ui, root, game);
         game.GameOverPanel = BuildGameOverPanel(ui, root, game);
         game.LoadingPanel = BuildLoadingPanel(ui, root);
         game.Reviewpanel = BuildReviewPanel(ui, root, game);
         game.bottonzoomShotGun = zoomButton;
+        settings = BuildSettings(host, ui, root, game);
         return canvasObject;
     }
 
@@ -59,6 +68,7 @@ public static class JungleInterface
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = sortOrder;
+        canvas.FollowsInterfaceScale = true;
         obj.AddComponent<RectTransform>();
         return obj;
     }
@@ -105,15 +115,28 @@ public static class JungleInterface
         return panel;
     }
 
-    private static SceneObject BuildPausePanel(UiKit ui, Transform root, GameManager game)
+    private static SceneObject BuildPausePanel(UiKit ui, Transform root, GameManager game, Action openSettings)
     {
         var panel = ui.Overlay(GameManager.PausePanelName, root);
-        var card = ui.Card(panel.Transform, "PAUSED", new Vector2(460f, 400f));
-        ui.Button("Resume Button", card.Transform, "RESUME", Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), Centre, game.Resume);
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), Centre, game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), Centre, game.Menu);
+        var card = ui.Card(panel.Transform, "PAUSED", new Vector2(460f, 480f));
+        ui.Button("Resume Button", card.Transform, "RESUME", Centre, new Vector2(0f, 80f), new Vector2(300f, 64f), Centre, game.Resume);
+        ui.Button("Settings Button", card.Transform, "SETTINGS", Centre, new Vector2(0f, 0f), new Vector2(300f, 64f), Centre, openSettings);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, new Vector2(0f, -80f), new Vector2(300f, 64f), Centre, game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -160f), new Vector2(300f, 64f), Centre, game.Menu);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The settings over the pause panel: the overall volume and look speed on the sound page, the rest as in the menu.</summary>
+    private static SettingsPanel BuildSettings(GameHost host, UiKit ui, Transform root, GameManager game)
+    {
+        SettingsPanel? settings = null;
+        settings = SettingsPanelBuilder.Build(host, root, ui.Theme, SettingsPanelName, () => settings!.Close(), game.PlayClick);
+        var sound = settings.pages[SettingsPanelBuilder.SoundPage].Transform;
+        var volume = settings.SceneObject.AddComponent<VolumeControl>();
+        volume.soundSlider = SettingsPanelBuilder.SliderRow(host, ui.Theme, sound, "Sound Slider", "SOUND", 0, 0f, 1f, percent: true);
+        volume.sensitivity = SettingsPanelBuilder.SliderRow(host, ui.Theme, sound, "Sensitivity Slider", "LOOK SPEED", 1, 1f, 10f, percent: false);
+        return settings;
     }
 
     private static SceneObject BuildCompletePanel(UiKit ui, Transform root, GameManager game)

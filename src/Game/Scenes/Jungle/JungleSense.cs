@@ -36,6 +36,7 @@ public static class JungleSense
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = SortOrder;
+        canvas.FollowsInterfaceScale = true;
         canvasObject.AddComponent<RectTransform>();
         var root = canvasObject.Transform;
 

@@ -32,6 +32,7 @@ public static class WeaponHudBuilder
         var hud = host.Create(HudName);
         var canvas = hud.AddComponent<Canvas>();
         canvas.SortOrder = 5;
+        canvas.FollowsInterfaceScale = true;
         hud.AddComponent<RectTransform>();
 
         // First child, so everything else draws over it.
@@ -74,7 +75,9 @@ public static class WeaponHudBuilder
     private static SceneObject AmmoTemplate(GameHost host)
     {
         var root = host.CreateTemplate(AmmoDisplayName);
-        root.AddComponent<Canvas>().SortOrder = 6;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 6;
+        canvas.FollowsInterfaceScale = true;
         root.AddComponent<RectTransform>();
 
         // A dark copy two pixels down and right, drawn first: the counts read on bright sky and dark jungle alike.
