@@ -11,7 +11,7 @@ public sealed class CoreBench : IBenchGroup
     public void Run(BenchReport report)
     {
         var folder = Path.Combine(Path.GetTempPath(), "primalhunt-bench-" + Environment.ProcessId);
-        using var host = new GameHost(new HostOptions { DataFolder = folder, Seed = 1, LogToStderr = false, LogToFile = false });
+        using var host = HeadlessHost.Create(folder, 1, rethrowBehaviourErrors: false);
         for (var i = 0; i < 2000; i++)
         {
             host.Create("ticker " + i).AddComponent<Spinner>();

@@ -17,9 +17,7 @@ public sealed class GameBench : IBenchGroup
         var folder = Path.Combine(Path.GetTempPath(), "primalhunt-bench-game-" + Environment.ProcessId);
         try
         {
-            using var host = new GameHost(
-                new HostOptions { DataFolder = folder, Seed = 3, LogToStderr = false, LogToFile = false },
-                GameScenes.CreateRegistry());
+            using var host = HeadlessHost.Create(folder, 3, GameScenes.CreateRegistry(), rethrowBehaviourErrors: false);
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             HuntingLaunch.Apply(host, "Rhino", 20);
             host.Scenes.LoadNow(AnimalSelection.LoadScene!);

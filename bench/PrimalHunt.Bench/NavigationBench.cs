@@ -16,7 +16,7 @@ public sealed class NavigationBench : IBenchGroup
     public void Run(BenchReport report)
     {
         var folder = Path.Combine(Path.GetTempPath(), "primalhunt-bench-navigation-" + Environment.ProcessId);
-        using (var host = new GameHost(new HostOptions { DataFolder = folder, Seed = 5, LogToStderr = false, LogToFile = false }))
+        using (var host = HeadlessHost.Create(folder, 5, rethrowBehaviourErrors: false))
         {
             var random = host.Random;
             var ground = host.Create("Terrain");

@@ -15,7 +15,7 @@ public sealed class PhysicsBench : IBenchGroup
     public void Run(BenchReport report)
     {
         var folder = Path.Combine(Path.GetTempPath(), "primalhunt-bench-physics-" + Environment.ProcessId);
-        using (var host = new GameHost(new HostOptions { DataFolder = folder, Seed = 3, LogToStderr = false, LogToFile = false }))
+        using (var host = HeadlessHost.Create(folder, 3, rethrowBehaviourErrors: false))
         {
             var random = host.Random;
             for (var i = 0; i < 300; i++)
@@ -96,7 +96,7 @@ public sealed class PhysicsBench : IBenchGroup
     private static void Step(BenchReport report)
     {
         var folder = Path.Combine(Path.GetTempPath(), "primalhunt-bench-physics-step-" + Environment.ProcessId);
-        using (var host = new GameHost(new HostOptions { DataFolder = folder, Seed = 4, LogToStderr = false, LogToFile = false }))
+        using (var host = HeadlessHost.Create(folder, 4, rethrowBehaviourErrors: false))
         {
             var random = host.Random;
             var ground = host.Create("Terrain");

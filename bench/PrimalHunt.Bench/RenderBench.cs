@@ -38,7 +38,7 @@ public sealed class RenderBench : IBenchGroup
             using var fonts = new FontSet();
             using var renderer = new SceneRenderer(fonts);
             var ui = new InterfacePainter(fonts, renderer.Textures);
-            using var host = new GameHost(new HostOptions { DataFolder = folder, Seed = 1, LogToStderr = false, LogToFile = false });
+            using var host = HeadlessHost.Create(folder, 1, rethrowBehaviourErrors: false);
             host.Interface.TextMeasurer = fonts;
             host.Input.SetScreenSize(Width, Height);
             host.Scenes.Registry.Add("Render Bench", RenderBenchScene.Build);

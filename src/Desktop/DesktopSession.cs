@@ -30,11 +30,11 @@ internal sealed class DesktopSession : IDisposable
     private readonly LaunchOptions options;
     private readonly SceneRegistry registry;
     private readonly Log bootLog;
-    private readonly InputMapper input = new();
     private GameHost? host;
     private FontSet? fonts;
     private SceneRenderer? renderer;
     private RaylibAudioDevice? audio;
+    private InputMapper? input;
     private bool windowOpen;
 
     public DesktopSession(LaunchOptions options, SceneRegistry registry, Log bootLog)
@@ -70,9 +70,17 @@ internal sealed class DesktopSession : IDisposable
             ? DataFolder.GetOrCreate(bootLog)
             : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
         host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio }, registry);
+        host.Services.Platform.Clipboard = new RaylibClipboard();
         if (audio is null)
         {
             host.Log.Info(SilentLogLine);
+        }
+
+        var presses = RawButtonPresses.Open();
+        input = new InputMapper(presses);
+        if (presses is null)
+        {
+            host.Log.Info("no raw mouse events: a click released within one frame may go unseen");
         }
 
         fonts = new FontSet();
@@ -98,7 +106,7 @@ internal sealed class DesktopSession : IDisposable
         }
 
         host.Scenes.LoadNow(first);
-        return Loop(host, renderer, ui);
+        return Loop(host, renderer, ui, input);
     }
 
     public void Dispose()
@@ -107,13 +115,14 @@ internal sealed class DesktopSession : IDisposable
         host?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
+        input?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases)
+    private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases, InputMapper input)
     {
         var frames = 0;
         var display = new DisplayApplier(options.VSync, options.Frames is not null);

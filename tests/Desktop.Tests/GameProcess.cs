@@ -40,6 +40,8 @@ public static class GameProcess
         }
 
         process.WaitForExit();
+#pragma warning disable RS0030 // A test waits for the game process it ran; no frame is blocked.
         return new GameRun(process.ExitCode, output.Result, errors.Result);
+#pragma warning restore RS0030
     }
 }

@@ -8,9 +8,10 @@ namespace PrimalHunt.Desktop.Input;
 
 /// <summary>
 /// Writes the keyboard, mouse and first gamepad into the engine's input state once per frame, before the host
-/// steps. A captured mouse reports movement only; a free one reports its position.
+/// steps. A captured mouse reports movement only; a free one reports its position. A press released within the
+/// same frame still counts: as down for that frame and up the next.
 /// </summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
     private const float TriggerThreshold = 0.5f;
 
@@ -34,18 +35,48 @@ internal sealed class InputMapper
         (EngineGamepadButton.DPadRight, RaylibGamepadButton.LeftFaceRight),
     ];
 
+    private static readonly (PointerButton Button, MouseButton Raylib, int X)[] Mouse =
+    [
+        (PointerButton.Left, MouseButton.Left, 1),
+        (PointerButton.Middle, MouseButton.Middle, 2),
+        (PointerButton.Right, MouseButton.Right, 3),
+    ];
+
+    private readonly ClickLatch[] latches = [new(), new(), new()];
+    private readonly bool[] keysQueued = new bool[512];
+    private readonly RawButtonPresses? raw;
     private bool padWasConnected;
+
+    /// <param name="rawPresses">The raw press counter of the window's display, if there is one.</param>
+    public InputMapper(RawButtonPresses? rawPresses)
+    {
+        raw = rawPresses;
+    }
+
+    public void Dispose() => raw?.Dispose();
+
+    /// <summary>One pointer button's frame: what the device says and how many presses the raw events counted.</summary>
+    public void FeedPointerButton(InputState input, PointerButton button, bool held, int presses) =>
+        input.SetPointerButton(button, latches[(int)button].Next(held, presses));
 
     /// <summary>Samples the devices into <paramref name="input"/>; <paramref name="pointerCaptured"/> is true while the cursor is locked.</summary>
     public void Feed(InputState input, bool pointerCaptured)
     {
         input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        // Raylib's queue of pressed keys keeps a tap that was released before the poll ended.
+        Array.Clear(keysQueued);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < keysQueued.Length)
+            {
+                keysQueued[k] = true;
+            }
+        }
+
         foreach (var (key, first, second) in Keys)
         {
-            // A tap shorter than a frame still counts as down for one frame.
-            var down = Raylib.IsKeyDown(first) || Raylib.IsKeyPressed(first) ||
-                       (second != KeyboardKey.Null && (Raylib.IsKeyDown(second) || Raylib.IsKeyPressed(second)));
-            input.SetKey(key, down);
+            input.SetKey(key, KeyDown(first) || (second != KeyboardKey.Null && KeyDown(second)));
         }
 
         if (pointerCaptured)
@@ -57,9 +88,13 @@ internal sealed class InputMapper
             input.SetPointerPosition(Raylib.GetMousePosition());
         }
 
-        input.SetPointerButton(PointerButton.Left, MouseDown(MouseButton.Left));
-        input.SetPointerButton(PointerButton.Right, MouseDown(MouseButton.Right));
-        input.SetPointerButton(PointerButton.Middle, MouseDown(MouseButton.Middle));
+        raw?.Poll();
+        var focused = Raylib.IsWindowFocused();
+        foreach (var (button, raylib, x) in Mouse)
+        {
+            FeedPointerButton(input, button, MouseDown(raylib), focused && raw is not null ? raw.Presses(x) : 0);
+        }
+
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
@@ -70,6 +105,8 @@ internal sealed class InputMapper
     }
 
     private static bool MouseDown(MouseButton b) => Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b);
+
+    private bool KeyDown(KeyboardKey k) => Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k) || keysQueued[(int)k];
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
     {

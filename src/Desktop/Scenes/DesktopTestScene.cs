@@ -160,7 +160,7 @@ internal static class DesktopTestScene
     {
         var eye = new Vector3(0f, Height(0f, 18f) + 1.7f, 18f);
         var cameraObject = host.Create("Main Camera");
-        cameraObject.Tag = "MainCamera";
+        cameraObject.Tag = SceneObject.MainCameraTag;
         cameraObject.Transform.Position = eye;
         cameraObject.Transform.LookAt(new Vector3(-2f, eye.Y - 2.5f, -10f));
         var camera = cameraObject.AddComponent<Camera>();

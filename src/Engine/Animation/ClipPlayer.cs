@@ -111,6 +111,23 @@ public sealed class ClipPlayer : Behaviour, IPoseDriver
         return true;
     }
 
+    /// <summary>
+    /// Plays the clip again from its start at <paramref name="speed"/>, cross-fading to it over
+    /// <paramref name="fadeSeconds"/> as <see cref="CrossFade"/> does. False if there is no such clip.
+    /// </summary>
+    public bool Restart(string name, float speed, float fadeSeconds, PlayMode mode = PlayMode.StopSameLayer)
+    {
+        var state = Find(name);
+        if (state is null)
+        {
+            return false;
+        }
+
+        state.Time = 0f;
+        state.Speed = speed;
+        return CrossFade(name, fadeSeconds, mode);
+    }
+
     /// <summary>Puts the clip's time back to 0; it keeps playing if it was.</summary>
     public void Rewind(string name)
     {

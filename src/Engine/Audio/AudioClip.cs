@@ -22,4 +22,7 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>The bus this sound always plays on, whatever source plays it (a button click on the music's source); null takes the source's.</summary>
+    public AudioBus? Bus { get; init; }
 }

@@ -56,6 +56,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>Which volume setting its sounds follow (a clip with a bus of its own keeps that one).</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Placed in the world (fades with distance and pans) rather than heard centred at full volume.</summary>
     public bool Spatial { get; set; }
 
@@ -76,7 +79,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Not scaled by the listener volume (music with its own slider, say).</summary>
     public bool IgnoreListenerVolume { get; set; }
 
-    /// <summary>Plays on while the listener is paused (interface sounds on a pause panel).</summary>
+    /// <summary>Plays on while the listener is paused, as interface sounds always do.</summary>
     public bool IgnoreListenerPause { get; set; }
 
     /// <summary>Play <see cref="Clip"/> when the source starts.</summary>
@@ -102,7 +105,7 @@ public sealed class AudioSource : Behaviour
             for (var i = 0; i < voices.Count; i++)
             {
                 var v = voices[i];
-                if (v.Source == this && !v.IsFinished)
+                if (v.Source == this && !v.IsFinished && !v.IsStopping)
                 {
                     return true;
                 }

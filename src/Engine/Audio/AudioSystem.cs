@@ -10,9 +10,13 @@ namespace PrimalHunt.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    /// <summary>The most the far ear is turned down for a source at the listener's side: half, -6 dB.</summary>
+    private const float MaxFarEarLoss = 0.5f;
+
     private readonly GameHost host;
     private readonly Stack<AudioVoice> spare = new();
     private readonly List<AudioListener> listeners = new();
+    private readonly float[] busVolumes = [1f, 1f, 1f];
     private float listenerVolume = 1f;
     private bool paused;
 
@@ -39,7 +43,17 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
-    /// <summary>Holds every sound except those of sources that ignore the listener's pause; new sounds wait too.</summary>
+    /// <summary>The music volume, 0 to 1: it scales the music bus and nothing else.</summary>
+    public float MusicVolume
+    {
+        get => BusVolume(AudioBus.Music);
+        set => SetBusVolume(AudioBus.Music, value);
+    }
+
+    /// <summary>
+    /// Holds every sound except interface sounds and those of sources that ignore the listener's pause; new sounds
+    /// wait too. Held sounds fade out and back in rather than stopping on a sample.
+    /// </summary>
     public bool Paused
     {
         get => paused;
@@ -50,14 +64,26 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
-    /// <summary>Seconds of the audio clock: samples mixed over the sample rate. Real time; it runs on while paused.</summary>
-    public double AudioTime => Mixer.AudioTime;
+    /// <summary>
+    /// Seconds of the audio clock: samples mixed over the sample rate, carried on smoothly between a device's blocks.
+    /// Real time; it runs on while paused. A sound scheduled at this time or later starts on its sample.
+    /// </summary>
+    public double AudioTime => Device?.ClockTime(Mixer) ?? Mixer.AudioTime;
 
     /// <summary>The live voices, scheduled ones included. Read on the game thread.</summary>
     public IReadOnlyList<AudioVoice> Voices => Mixer.Voices;
 
     /// <summary>The scene's listener; without one, spatial sources are heard centred at full volume.</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[0] : null;
+
+    /// <summary>The volume of one bus, 0 to 1.</summary>
+    public float BusVolume(AudioBus bus) => busVolumes[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        busVolumes[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+        Refresh();
+    }
 
     public void Dispose() => Device?.Dispose();
 
@@ -118,7 +144,7 @@ public sealed class AudioSystem : IDisposable
         {
             foreach (var v in Mixer.Voices)
             {
-                if (v.Source == source)
+                if (v.Source == source && !v.IsStopping)
                 {
                     v.Finish();
                 }
@@ -150,7 +176,7 @@ public sealed class AudioSystem : IDisposable
         {
             foreach (var v in Mixer.Voices)
             {
-                if (!v.IsFinished)
+                if (!v.IsFinished && !v.IsStopping)
                 {
                     Configure(v, ears);
                 }
@@ -193,14 +219,17 @@ public sealed class AudioSystem : IDisposable
     private void Configure(AudioVoice v, (bool Present, Vector3 Position, Vector3 Right) ears)
     {
         var s = v.Source!;
+        var bus = v.Clip.Bus ?? s.Bus;
         var volume = s.Volume * v.VolumeScale;
-        var gain = s.Mute ? 0f : volume;
-        if (!s.IgnoreListenerVolume)
+        var gain = s.Mute ? 0f : volume * busVolumes[(int)bus];
+        if (bus != AudioBus.Music && !s.IgnoreListenerVolume)
         {
             gain *= listenerVolume;
         }
 
-        var pan = 0f;
+        v.Gain = gain;
+        var left = 1f;
+        var right = 1f;
         if (s.Spatial && ears.Present && s.IsAttached)
         {
             var offset = s.Transform.Position - ears.Position;
@@ -208,16 +237,20 @@ public sealed class AudioSystem : IDisposable
             gain *= Attenuation(distance, s.MinDistance, s.MaxDistance);
             if (distance > 1e-4f)
             {
-                pan = Math.Clamp(Vector3.Dot(offset / distance, ears.Right), -1f, 1f);
+                // The far ear loses at most 6 dB: a creature at the player's side is heard from that side with
+                // both ears, not from inside one. Within a metre the sound comes from all round.
+                var pan = Math.Clamp(Vector3.Dot(offset / distance, ears.Right), -1f, 1f) * MathF.Min(1f, distance);
+                left = 1f - (MaxFarEarLoss * MathF.Max(0f, pan));
+                right = 1f - (MaxFarEarLoss * MathF.Max(0f, -pan));
             }
         }
 
         v.Volume = volume;
+        v.Bus = bus;
         v.Pitch = s.Pitch;
         v.Step = s.Pitch * v.Clip.SampleRate / (double)AudioMixer.SampleRate;
-        v.GainLeft = gain * MathF.Min(1f, 1f - pan);
-        v.GainRight = gain * MathF.Min(1f, 1f + pan);
+        v.SetGains(gain * left, gain * right);
         v.Loop = !v.IsOneShot && s.Loop;
-        v.IsPaused = s.IsPaused || (paused && !s.IgnoreListenerPause);
+        v.IsPaused = s.IsPaused || (paused && bus != AudioBus.Interface && !s.IgnoreListenerPause);
     }
 }

@@ -8,4 +8,11 @@ namespace PrimalHunt.Engine.Audio;
 public interface IAudioDevice : IDisposable
 {
     void Attach(AudioMixer mixer);
+
+    /// <summary>
+    /// The audio clock as the game should read it now. A device that mixes in blocks on its own thread may carry the
+    /// clock on by real time between blocks (never past the end of the next one), so it does not stand still for a
+    /// block and then jump.
+    /// </summary>
+    double ClockTime(AudioMixer mixer) => mixer.AudioTime;
 }

@@ -45,5 +45,10 @@ public sealed class RecordingAudioDevice : IAudioDevice, IFrameClockedAudioDevic
     }
 
     private void Record(AudioVoice voice, double audioTime) =>
-        played.Add(new PlayedSound(voice.Clip.Name, audioTime, voice.Volume, voice.Pitch, voice.SourceName, voice.IsOneShot));
+        played.Add(new PlayedSound(voice.Clip.Name, audioTime, voice.Volume, voice.Pitch, voice.SourceName, voice.IsOneShot)
+        {
+            ScheduledTime = voice.ScheduledTime,
+            Bus = voice.Bus,
+            Gain = voice.Gain,
+        });
 }

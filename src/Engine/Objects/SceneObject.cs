@@ -10,6 +10,9 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
+    /// <summary>The tag of the camera the player looks through; the first-person kit finds its view by it.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private int layer;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using PrimalHunt.Engine.Diagnostics;
+using PrimalHunt.Engine.Timing;
 
 namespace PrimalHunt.Engine.Storage;
 
@@ -351,7 +352,7 @@ public sealed class PreferenceStore
 
     private void SetAside(string fault)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var stamp = GameClock.WallClockUtc.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var stem = $"{FilePath}.damaged-{stamp}";
         for (var n = 0; ; n++)
         {

@@ -11,6 +11,14 @@ public sealed class GameClock
 
     private float timeScale = 1f;
 
+    /// <summary>
+    /// The calendar time now, for names and stamps only (a damaged file set aside, say): the one place that reads
+    /// the wall clock, which fixed-clock tests cannot hold still, so game time never depends on it.
+    /// </summary>
+#pragma warning disable RS0030 // The clock is where wall-clock time is read.
+    public static DateTime WallClockUtc => DateTime.UtcNow;
+#pragma warning restore RS0030
+
     /// <summary>Scaled seconds of the current frame.</summary>
     public float DeltaTime { get; private set; }
 

@@ -166,9 +166,9 @@ public sealed class AimingController : Behaviour
         movement ??= GetComponent<MovementController>();
         if (cameraController is null)
         {
-            cameraController = Host.FindWithTag("MainCamera")?.GetComponent<CameraController>();
+            cameraController = Host.FindWithTag(SceneObject.MainCameraTag)?.GetComponent<CameraController>();
             viewCamera = cameraController?.GetComponent<PrimalHunt.Engine.Rendering.Camera>()
-                ?? Host.FindWithTag("MainCamera")?.GetComponent<PrimalHunt.Engine.Rendering.Camera>();
+                ?? Host.FindWithTag(SceneObject.MainCameraTag)?.GetComponent<PrimalHunt.Engine.Rendering.Camera>();
         }
     }
 

@@ -8,7 +8,7 @@ using PrimalHunt.Framework.Player;
 namespace PrimalHunt.Framework.Camera;
 
 /// <summary>
-/// The first-person view on the main camera object (a scene root tagged "MainCamera"). After every frame's
+/// The first-person view on the main camera object (a scene root tagged <see cref="SceneObject.MainCameraTag"/>). After every frame's
 /// movement it puts the camera at the player's eye (lowered while crouching), adds head bob and a dip on landing,
 /// or swings it behind the player in third-person view; and it lays the weapons' kicks and the damage shake over
 /// the rotation that the look control set this frame.

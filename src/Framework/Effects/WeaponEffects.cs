@@ -12,9 +12,8 @@ namespace PrimalHunt.Framework.Effects;
 /// The shots' visible traces: impact particles and sounds by surface, bullet marks on what was struck, tracers,
 /// and explosions. One per scene (the weapons find it through the player controller). It makes its particle
 /// emitters, marks, tracers and sound players when it starts and reuses them, so an effect costs no copy.
-/// <para>Surfaces come from the struck collider's tag: the creature hit-zone tags and "Flesh" are flesh (so is
-/// anything with a character damage receiver), "Wood", "Stone" (also "Metal", "Rock") and "Water" are what they
-/// say, anything else is dirt.</para>
+/// <para>Surfaces come from the struck collider's tag through <see cref="surfaces"/>, which the scene that builds
+/// the effects fills in; an untabled tag is flesh on anything with a character damage receiver, dirt elsewhere.</para>
 /// </summary>
 public sealed class WeaponEffects : Behaviour
 {
@@ -49,6 +48,9 @@ public sealed class WeaponEffects : Behaviour
     public AudioClip? explosionSound;
 
     public float impactVolume = 0.7f;
+
+    /// <summary>The surface each tag stands for; tags missing here are dirt.</summary>
+    public IReadOnlyDictionary<string, SurfaceKind> surfaces = new Dictionary<string, SurfaceKind>();
 
     private readonly ParticleEmitter?[] emitters = new ParticleEmitter?[6];
     private readonly List<BulletMark> marks = new();
@@ -103,23 +105,16 @@ public sealed class WeaponEffects : Behaviour
     public int ParticleCount(SurfaceKind surface) => Emitter(surface)?.Count ?? 0;
 
     /// <summary>The surface a collider stands for.</summary>
-    public static SurfaceKind SurfaceOf(Collider? collider)
+    public SurfaceKind SurfaceOf(Collider? collider)
     {
         if (collider is null)
         {
             return SurfaceKind.Dirt;
         }
 
-        switch (collider.Tag)
+        if (surfaces.TryGetValue(collider.Tag, out var surface))
         {
-            case "Flesh" or "AttackBody" or "AttackHead" or "AttackBodyBeast" or "AttackHeadBeast" or "Body" or "Head" or "OtherAnimal":
-                return SurfaceKind.Flesh;
-            case "Wood":
-                return SurfaceKind.Wood;
-            case "Stone" or "Metal" or "Rock":
-                return SurfaceKind.Stone;
-            case "Water":
-                return SurfaceKind.Water;
+            return surface;
         }
 
         return collider.GetComponentInParent<CharacterDamage>() is not null || collider.GetComponent<LocationDamage>() is not null

@@ -221,7 +221,7 @@ public sealed class MovementController : Behaviour
         input ??= GetComponent<InputControl>();
         player ??= GetComponent<PlayerController>();
         aiming ??= GetComponent<AimingController>();
-        cameraController ??= Host.FindWithTag("MainCamera")?.GetComponent<CameraController>();
+        cameraController ??= Host.FindWithTag(SceneObject.MainCameraTag)?.GetComponent<CameraController>();
     }
 
     private void UpdateStance(bool dead)

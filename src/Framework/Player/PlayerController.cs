@@ -20,11 +20,8 @@ namespace PrimalHunt.Framework.Player;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
-    /// <summary>Name of the object that carries the level's controllers.</summary>
-    public const string GameManagerName = "GameManager";
-
-    /// <summary>The scene whose game-over belongs to the survival controller.</summary>
-    public const string SurvivalSceneName = "Survival Mode";
+    /// <summary>Name of the object that carries the level's controllers; the scene that builds the player sets it.</summary>
+    public string levelControllerName = string.Empty;
 
     public float hitPoints = 100f;
 
@@ -227,7 +224,7 @@ public sealed class PlayerController : Behaviour
         movement ??= GetComponent<MovementController>();
         aiming ??= GetComponent<AimingController>();
         input ??= GetComponent<InputControl>();
-        cameraController ??= Host.FindWithTag("MainCamera")?.GetComponent<CameraController>();
+        cameraController ??= Host.FindWithTag(SceneObject.MainCameraTag)?.GetComponent<CameraController>();
         effects ??= Host.FindComponent<WeaponEffects>();
         pool ??= Host.FindComponent<ObjectPool>();
     }
@@ -350,23 +347,23 @@ public sealed class PlayerController : Behaviour
 
     private void StartGameOver()
     {
-        var manager = Host.Find(GameManagerName);
+        var manager = levelControllerName.Length == 0 ? null : Host.Find(levelControllerName);
         if (manager is null)
         {
-            Log.Warning($"player died but no '{GameManagerName}' object is in the scene");
+            Log.Warning($"player died but no '{levelControllerName}' object is in the scene");
             return;
         }
 
-        var survival = Scenes.ActiveName == SurvivalSceneName;
+        var scene = Scenes.ActiveName;
         foreach (var component in manager.Components)
         {
-            if (component is IGameOverReceiver receiver && receiver.IsSurvivalController == survival)
+            if (component is IGameOverReceiver receiver && receiver.RunsGameOverIn(scene))
             {
                 receiver.StartGameOver();
                 return;
             }
         }
 
-        Log.Warning($"'{GameManagerName}' has no {(survival ? "survival" : "hunting")} controller to start the game-over on");
+        Log.Warning($"'{levelControllerName}' has no controller that runs the game-over of '{scene}'");
     }
 }

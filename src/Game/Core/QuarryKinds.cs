@@ -31,8 +31,8 @@ public static class QuarryKinds
     /// <summary>The level scene the menu loads for a kind, spelled as the menu passes it; null outside the eight.</summary>
     public static string? LevelScene(AllDinosaurus kind) => kind switch
     {
-        AllDinosaurus.Stegosaurus or AllDinosaurus.Ankylosaurus or AllDinosaurus.Spinoaurous or AllDinosaurus.T_Rex => "Jungle",
-        AllDinosaurus.Trinosaurus or AllDinosaurus.Triceratops or AllDinosaurus.Aptosaurus or AllDinosaurus.Velociraptor => "jungle",
+        AllDinosaurus.Stegosaurus or AllDinosaurus.Ankylosaurus or AllDinosaurus.Spinoaurous or AllDinosaurus.T_Rex => SceneList.Jungle,
+        AllDinosaurus.Trinosaurus or AllDinosaurus.Triceratops or AllDinosaurus.Aptosaurus or AllDinosaurus.Velociraptor => SceneList.JungleLowerCase,
         _ => null,
     };
 

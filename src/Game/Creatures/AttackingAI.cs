@@ -7,25 +7,19 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
-using PrimalHunt.Game.Hunting;
-using PrimalHunt.Game.Weapons;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Creatures;
 
 /// <summary>
 /// A huntable creature: wanders between the level's waypoints, runs at the player when near (or once anything has
-/// been shot) and bites at close range. Weapons lower its health fill and then report a body or head hit.
+/// been shot) and bites at close range. It owns its health: a shot lowers the fill by its level's per-hit damage
+/// and runs the body or head death, which reports the shot, the kill and the points to the level.
 /// </summary>
-public sealed class AttackingAI : Behaviour
+public sealed class AttackingAI : Behaviour, IShootable
 {
-    public const string HuntingSceneName = "Jungle";
-    public const string SurvivalSceneName = "Survival Mode";
-    public const string HealthBarName = "Health Bar";
-
-    /// <summary>A hit that leaves the health fill at or below this kills.</summary>
-    public const float DeathFill = 0.01f;
-
-    private const int HuntingScenePosition = 2;
+    /// <summary>Weapon damage points per unit of health fill a shot takes off on top of the level's damage.</summary>
+    private const float WeaponDamagePerFill = 50f;
     private const int WaypointCount = 17;
     private const float ChaseDistance = 60f;
     private const float SurvivalChaseDistance = 40f;
@@ -53,7 +47,7 @@ public sealed class AttackingAI : Behaviour
     public SceneObject? MainCam;
     public BoxCollider? HeadCollider;
     public SceneObject? BloodFX;
-    public GameManager? _gameManager;
+    public ICreatureLevel? _gameManager;
     public Image? healthBar;
 
     /// <summary>The creature's hit points as its health bar shows them, 1 full.</summary>
@@ -110,22 +104,43 @@ public sealed class AttackingAI : Behaviour
     /// <summary>A bite landed (the attack clip's event, through <see cref="TakeDamage"/>): 7 points off the player.</summary>
     public void Takedamage()
     {
-        if (Scenes.ActiveName == SurvivalSceneName)
+        if (Scenes.ActiveName == SceneList.Survival)
         {
             return;
         }
 
-        var slider = _gameManager?.HealthSlider;
-        if (slider is not null && slider.Value > 0f)
+        Level()?.BitePlayer(7f, Transform.Position);
+    }
+
+    /// <summary>
+    /// A weapon of <paramref name="damage"/> points hit <paramref name="zone"/>. In the hunting scene the fill drops
+    /// by the level's damage for the zone plus the weapon's share, but not once it is below the death fill (a dead
+    /// creature's bar stays where it fell); then the zone's death runs.
+    /// </summary>
+    public void TakeShot(HitZone zone, float damage)
+    {
+        var head = zone == HitZone.Head;
+        var level = Level();
+        if (Scenes.ActivePosition == SceneList.JunglePosition && level is not null && healthBar is not null
+            && healthBar.FillAmount >= CreatureHealth.DeathFill)
         {
-            _gameManager!._PlayerHealth?.ApplyDamage(7f, Transform.Position);
+            healthBar.FillAmount -= (head ? level.HeadDamage : level.BodyDamage) + (damage / WeaponDamagePerFill);
+        }
+
+        if (head)
+        {
+            HedDeath();
+        }
+        else
+        {
+            BodyDeath();
         }
     }
 
-    /// <summary>A weapon hit the body zone (after lowering the health fill).</summary>
+    /// <summary>The body zone was hit (after the health fill was lowered): counts the shot and kills at the death fill.</summary>
     public void BodyDeath() => Hit(head: false);
 
-    /// <summary>A weapon hit the head zone (after lowering the health fill).</summary>
+    /// <summary>The same for the head zone.</summary>
     public void HedDeath() => Hit(head: true);
 
     protected override void OnStart()
@@ -133,7 +148,7 @@ public sealed class AttackingAI : Behaviour
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
-            if (child.SceneObject.Name != HealthBarName)
+            if (child.SceneObject.Name != ObjectNames.HealthBar)
             {
                 continue;
             }
@@ -156,10 +171,14 @@ public sealed class AttackingAI : Behaviour
             healthBar.FillAmount = 1f;
         }
 
-        MainCam = Host.FindWithTag("MainCamera");
-        _gameManager = Host.Find(GameManager.ObjectName)?.GetComponent<GameManager>();
+        MainCam = Host.FindWithTag(GameTags.MainCamera);
+        _gameManager = FindLevel();
         AnimTime = Random.Range(10f, 20f);
-        GameManager.OneDeath = false;
+        if (_gameManager is not null)
+        {
+            _gameManager.Alerted = false;
+        }
+
         for (var i = 0; i < WaypointCount; i++)
         {
             WayPoints[i] = Host.Find(WaypointNames[i]);
@@ -178,13 +197,13 @@ public sealed class AttackingAI : Behaviour
         var eye = MainCam.Transform.Position;
         PlayerDistance = Vector3.Distance(Transform.Position, eye);
         var scene = Scenes.ActiveName;
-        if (scene == HuntingSceneName)
+        if (scene == SceneList.Jungle)
         {
-            if (GameManager.PlayerDeath)
+            if (_gameManager is { PlayerDead: true })
             {
                 Wander();
             }
-            else if (GameManager.OneDeath || PlayerDistance < ChaseDistance)
+            else if (_gameManager is { Alerted: true } || PlayerDistance < ChaseDistance)
             {
                 if (PlayerDistance > AttackDistance)
                 {
@@ -202,7 +221,7 @@ public sealed class AttackingAI : Behaviour
                 Wander();
             }
         }
-        else if (scene == SurvivalSceneName)
+        else if (scene == SceneList.Survival)
         {
             if (PlayerDistance <= SurvivalChaseDistance)
             {
@@ -248,26 +267,28 @@ public sealed class AttackingAI : Behaviour
         }
     }
 
+    private ICreatureLevel? FindLevel() => Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
+
+    private ICreatureLevel? Level() => _gameManager ??= FindLevel();
+
     private void Hit(bool head)
     {
-        if (Scenes.ActivePosition == HuntingScenePosition)
+        var level = Level();
+        if (Scenes.ActivePosition == SceneList.JunglePosition)
         {
-            if (Health <= DeathFill)
+            if (Health <= CreatureHealth.DeathFill)
             {
                 Die(head);
             }
 
-            if (head)
-            {
-                GameManager.HeadShots++;
-            }
-            else
-            {
-                GameManager.BodyShots++;
-            }
+            level?.ReportShot(head ? HitZone.Head : HitZone.Body);
         }
 
-        GameManager.OneDeath = true;
+        if (level is not null)
+        {
+            level.Alerted = true;
+        }
+
         GetComponent<HitFlash>()?.Flash();
         Popup(ShotText, head ? "Head SHOT" : "BODY SHOT", head ? Color.Red : Color.Yellow);
         if (BloodFX is not null)
@@ -280,7 +301,7 @@ public sealed class AttackingAI : Behaviour
     {
         if (increaseKilledAnimals)
         {
-            GameManager.AnimalKilled++;
+            Level()?.ReportKill();
         }
 
         HideHealthBar();
@@ -292,7 +313,7 @@ public sealed class AttackingAI : Behaviour
         }
 
         Popup(ScoreText, head ? "+40" : "+20", head ? Color.Green : Color.White);
-        _gameManager?.AddSccore(points);
+        Level()?.AddPoints(points);
         SetSpeed(0f);
         var body = GetComponent<Body>();
         if (body is not null)
@@ -322,7 +343,7 @@ public sealed class AttackingAI : Behaviour
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).SceneObject;
-            if (child.Name == HealthBarName)
+            if (child.Name == ObjectNames.HealthBar)
             {
                 child.SetActive(false);
                 return;

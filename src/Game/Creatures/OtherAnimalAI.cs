@@ -5,7 +5,7 @@ using PrimalHunt.Engine.Navigation;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
-using PrimalHunt.Game.Hunting;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Creatures;
 
@@ -13,7 +13,7 @@ namespace PrimalHunt.Game.Creatures;
 /// A passive animal of the hunting scene (cow, goat): wanders between its own seven waypoints and never minds the
 /// player. Shooting one costs 10 points; it dies at the first hit and stays where it fell.
 /// </summary>
-public sealed class OtherAnimalAI : Behaviour
+public sealed class OtherAnimalAI : Behaviour, IShootable
 {
     public const string WrongAnimalText = "Ooop! YOU HAVE NOT KILLED THE SELECTED ANIMAL ";
 
@@ -32,7 +32,7 @@ public sealed class OtherAnimalAI : Behaviour
     public Text3D? ScoreText;
     public SceneObject? MainCam;
     public SceneObject? BloodFX;
-    public GameManager? _GameManager;
+    public ICreatureLevel? _GameManager;
     public bool Death;
 
     public void walk()
@@ -65,6 +65,9 @@ public sealed class OtherAnimalAI : Behaviour
         SetSpeed(6f);
     }
 
+    /// <summary>Any hit kills the animal, whatever the zone or the weapon.</summary>
+    public void TakeShot(HitZone zone, float damage) => BodyDeath();
+
     /// <summary>A weapon hit the animal: the wrong quarry.</summary>
     public void BodyDeath()
     {
@@ -77,7 +80,7 @@ public sealed class OtherAnimalAI : Behaviour
         }
 
         Popup(ScoreText, "-10");
-        _GameManager?.AddSccore(-10);
+        (_GameManager ??= FindLevel())?.AddPoints(-10);
         SetSpeed(0f);
         var body = GetComponent<Body>();
         if (body is not null)
@@ -98,8 +101,8 @@ public sealed class OtherAnimalAI : Behaviour
     protected override void OnStart()
     {
         Death = false;
-        MainCam = Host.FindWithTag("MainCamera");
-        _GameManager = Host.Find(GameManager.ObjectName)?.GetComponent<GameManager>();
+        MainCam = Host.FindWithTag(GameTags.MainCamera);
+        _GameManager = FindLevel();
         AnimTime = Random.Range(10f, 20f);
         index = WayPoints.Length == 0 ? 0 : Random.Range(0, WayPoints.Length);
         WayPoints = new SceneObject?[WaypointCount];
@@ -137,6 +140,8 @@ public sealed class OtherAnimalAI : Behaviour
 
         return names;
     }
+
+    private ICreatureLevel? FindLevel() => Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
 
     private void Popup(Text3D? template, string text)
     {

@@ -1,5 +1,6 @@
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Objects;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Creatures;
 
@@ -15,7 +16,7 @@ public sealed class TakeDamage : Behaviour, IClipEventReceiver
     public void TakeDamagePlayer()
     {
         var scene = Scenes.ActiveName;
-        if (scene != AttackingAI.HuntingSceneName && scene != AttackingAI.SurvivalSceneName)
+        if (scene != SceneList.Jungle && scene != SceneList.Survival)
         {
             return;
         }

@@ -2,7 +2,6 @@ using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
-using PrimalHunt.Game.Scenes;
 
 namespace PrimalHunt.Game.Frontend;
 
@@ -123,7 +122,7 @@ public class AnimalSelection : Behaviour
     public void WolfFeature() => Bars(0.5f, 0.6f, 0.4f, 0.5f);
 
     /// <summary>Straight into the hunting scene, without the loading screen or the selection checks.</summary>
-    public void GoForHunt() => Scenes.Load(GameScenes.Jungle);
+    public void GoForHunt() => Scenes.Load(SceneList.Jungle);
 
     /// <summary>Whether a kind may not be hunted until a gun has been chosen for it.</summary>
     public static bool IsForbidden(AllDinosaurus kind) =>

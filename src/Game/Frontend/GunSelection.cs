@@ -2,7 +2,6 @@ using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
-using PrimalHunt.Game.Scenes;
 
 namespace PrimalHunt.Game.Frontend;
 
@@ -174,7 +173,7 @@ public sealed class GunSelection : Behaviour
     }
 
     /// <summary>Straight into the hunting scene, without the loading screen or the selection checks.</summary>
-    public void GoForHunt() => Scenes.Load(GameScenes.Jungle);
+    public void GoForHunt() => Scenes.Load(SceneList.Jungle);
 
     /// <summary>The price of a premium gun; 0 for the free ones.</summary>
     public int Price(int gun) => gun switch

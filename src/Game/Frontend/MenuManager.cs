@@ -26,9 +26,6 @@ public class MenuManager : Behaviour
     public const string LoadingPanelName = "LoadingPanel";
     public const string ModeSelectionName = "ModeSelection";
 
-    public const string SurvivalScene = "Survival Mode";
-    public const string ArcheryScene = "TDArchery";
-
     /// <summary>How long the forbidden-choice warning stays, in seconds of game time.</summary>
     public const float WarningSeconds = 2f;
 
@@ -88,12 +85,6 @@ public class MenuManager : Behaviour
 
     /// <summary>The quarry kind currently selected.</summary>
     public AllDinosaurus allDinosaurus;
-
-    /// <summary>The store the links open, and the ids and names they carry.</summary>
-    public string storeHost = "https://play.google.com";
-    public string gameStoreId = "com.kestrelbay.primalhunt";
-    public string developerName = "Kestrel Bay Games";
-    public string otherGameStoreId = "com.kestrelbay.primalarchery";
 
     private readonly int[] shownCash = [int.MinValue, int.MinValue, int.MinValue];
 
@@ -205,14 +196,14 @@ public class MenuManager : Behaviour
     public void SurvivalModeButton()
     {
         PanelSelect(LoadingPanelName);
-        StartSequence(LoadingScene(SurvivalScene));
+        StartSequence(LoadingScene(SceneList.Survival));
         Report("Survival Played");
     }
 
     public void ArcheryMode()
     {
         PanelSelect(LoadingPanelName);
-        StartSequence(LoadingScene(ArcheryScene));
+        StartSequence(LoadingScene(SceneList.Archery));
     }
 
     public void BackOnMode() => Preferences.SetInt(Prefs.SurMode, 0);
@@ -240,13 +231,13 @@ public class MenuManager : Behaviour
     public void ExitAdvert() => Host.Services.Advertising.ShowInterstitial();
 
     /// <summary>Opens the game's page in the store, to rate it.</summary>
-    public void rateus() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/details", gameStoreId));
+    public void rateus() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage());
 
     /// <summary>Opens the maker's page in the store.</summary>
-    public void MoreGames() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/developer", developerName));
+    public void MoreGames() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).DeveloperPage());
 
     /// <summary>Opens another game's page in the store.</summary>
-    public void CrossGames() => Host.Services.Platform.OpenUrl(StoreAddress("/store/apps/details", otherGameStoreId));
+    public void CrossGames() => Host.Services.Platform.OpenUrl(StoreLinks.For(Host).OtherGamePage());
 
     protected override void OnCreated() => instance = this;
 
@@ -407,9 +398,6 @@ public class MenuManager : Behaviour
             Audio?.PlayOneShot(clip, 1f);
         }
     }
-
-    private string StoreAddress(string path, string id) =>
-        storeHost + path + "?id=" + Uri.EscapeDataString(id) + "&hl=en";
 
     private void Report(string modeEvent)
     {

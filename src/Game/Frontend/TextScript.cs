@@ -1,10 +1,10 @@
 namespace PrimalHunt.Game.Frontend;
 
-/// <summary>The faster floating score text.</summary>
+/// <summary>The faster floating text: what was hit, standing over the points.</summary>
 public sealed class TextScript : FloatingScoreText
 {
     public TextScript()
-        : base(100f)
+        : base(100f, hangsBelow: false)
     {
     }
 }

@@ -4,7 +4,6 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
-using PrimalHunt.Game.Scenes;
 using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 
@@ -19,11 +18,7 @@ public sealed partial class GameManager
     public const string GameOverPanelName = "GameOverPanel";
     public const string LoadingPanelName = "LoadingPanel";
 
-    private const int SurvivalScenePosition = 3;
     private const float EndPanelDelay = 3f;
-
-    /// <summary>The game's store page, opened by the rate buttons.</summary>
-    public string storePageAddress = "https://play.google.com/store/apps/details?id=com.kestrelbay.primalhunt";
 
     // What the labels show now, so they are only rewritten when a number changes.
     private int shownScore = int.MinValue;
@@ -45,7 +40,8 @@ public sealed partial class GameManager
                 Time.TimeScale = 1f;
                 Audio?.Play();
                 Host.Audio.Paused = false;
-                Host.Audio.ListenerVolume = 1f;
+                // Back at the player's own volume, not at full: the "Sound" setting holds in the level too.
+                Host.Audio.ListenerVolume = Math.Clamp(Preferences.GetFloat(Prefs.Sound, 1f), 0f, 1f);
                 Show(GamePanel, true);
                 Show(PausePanel, false);
                 Show(CompletePanel, false);
@@ -168,7 +164,7 @@ public sealed partial class GameManager
     {
         Host.Audio.Paused = false;
         Click();
-        Host.Services.Platform.OpenUrl(storePageAddress);
+        Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage(inEnglish: false));
         Preferences.SetInt(Prefs.RateUs, 1);
     }
 
@@ -244,7 +240,8 @@ public sealed partial class GameManager
 
     private void ShowAmmunition()
     {
-        for (var i = 0; i < Weapons.Length; i++)
+        // The guns only: a grenade in the hand has no magazine to show.
+        for (var i = 0; i < Math.Min(Weapons.Length, Guns.Count); i++)
         {
             var weapon = Weapons[i];
             if (weapon is null || !weapon.ActiveInHierarchy)
@@ -323,7 +320,7 @@ public sealed partial class GameManager
         GamePanelSelect(LoadingPanelName);
         Host.Audio.Paused = false;
         Click();
-        Scenes.LoadAsync(GameScenes.Menu);
+        Scenes.LoadAsync(SceneList.Menu);
     }
 
     /// <summary>The level's button click, for the buttons of panels over the level's own.</summary>
@@ -343,7 +340,7 @@ public sealed partial class GameManager
     {
         var reporter = FireBaseManager.Instance;
         var live = reporter is not null && reporter.IsAttached && reporter.Host == Host && SceneObject.IsAlive(reporter.SceneObject);
-        if (Scenes.ActivePosition == SurvivalScenePosition)
+        if (Scenes.ActivePosition == SceneList.SurvivalPosition)
         {
             if (live)
             {

@@ -1,7 +1,9 @@
+using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 
 namespace PrimalHunt.Game.Hunting;
@@ -9,13 +11,11 @@ namespace PrimalHunt.Game.Hunting;
 /// <summary>
 /// The hunting level's controller, on the object named "GameManager": sets the level up from the menu's
 /// selections, spawns the creatures and their waves, runs the clock, the heads-up display and the panels, and pays
-/// the score when the level ends.
+/// the score when the level ends. Its creatures report to it through <see cref="ICreatureLevel"/>.
 /// </summary>
-public sealed partial class GameManager : Behaviour, IGameOverReceiver
+public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatureLevel
 {
-    public const string ObjectName = "GameManager";
-
-    // Class-wide: the creatures and the weapons read and raise these; they outlive the scene.
+    // Class-wide: raised through the creatures' reports; they outlive the scene.
     public static bool OneDeath;
     public static bool PlayerDeath;
     public static int AnimalKilled;
@@ -78,7 +78,51 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver
     public float headDamage = 1f;
     public float bodyDamage = 1f;
 
-    bool IGameOverReceiver.IsSurvivalController => false;
+    float ICreatureLevel.BodyDamage => bodyDamage;
+
+    float ICreatureLevel.HeadDamage => headDamage;
+
+    bool ICreatureLevel.Alerted
+    {
+        get => OneDeath;
+        set => OneDeath = value;
+    }
+
+    bool ICreatureLevel.PlayerDead => PlayerDeath;
+
+    bool IGameOverReceiver.RunsGameOverIn(string sceneName) => sceneName != SceneList.Survival;
+
+    void ICreatureLevel.BitePlayer(float damage)
+    {
+        if (HealthSlider is not null && HealthSlider.Value > 0f)
+        {
+            _PlayerHealth?.ApplyDamage(damage);
+        }
+    }
+
+    void ICreatureLevel.BitePlayer(float damage, Vector3 from)
+    {
+        if (HealthSlider is not null && HealthSlider.Value > 0f)
+        {
+            _PlayerHealth?.ApplyDamage(damage, from);
+        }
+    }
+
+    void ICreatureLevel.ReportShot(HitZone zone)
+    {
+        if (zone == HitZone.Head)
+        {
+            HeadShots++;
+        }
+        else
+        {
+            BodyShots++;
+        }
+    }
+
+    void ICreatureLevel.ReportKill() => AnimalKilled++;
+
+    void ICreatureLevel.AddPoints(int points) => AddSccore(points);
 
     void IGameOverReceiver.StartGameOver() => StartSequence("GameOver", GameOver());
 

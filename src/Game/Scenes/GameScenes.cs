@@ -1,30 +1,21 @@
 using PrimalHunt.Engine.Scenes;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Scenes;
 
 /// <summary>
-/// The game's scene list. Positions matter: code tells the modes apart by them (the hunting scene is 2, the
-/// survival scene 3), so scenes are only ever appended.
+/// Registers a builder for each scene of <see cref="SceneList"/> that the game has built so far, in list order
+/// (positions matter, so scenes are only ever appended).
 /// </summary>
 public static class GameScenes
 {
-    public const string Menu = "Menu";
-    public const string ProvingGround = "Proving Ground";
-    public const string Jungle = "Jungle";
-
-    /// <summary>The hunting scene's second name; it loads the same scene, whose active name stays "Jungle".</summary>
-    public const string JungleLowerCase = "jungle";
-
-    public const int MenuPosition = 0;
-    public const int JunglePosition = 2;
-
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
-        registry.Add(Menu, MenuScene.Build);
-        registry.Add(ProvingGround, ProvingGroundScene.Build);
-        registry.Add(Jungle, JungleScene.Build);
-        registry.AddAlias(JungleLowerCase, Jungle);
+        registry.Add(SceneList.Menu, MenuScene.Build);
+        registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
+        registry.Add(SceneList.Jungle, JungleScene.Build);
+        registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
         return registry;
     }
 }

@@ -12,12 +12,14 @@ using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
-using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.ProvingGround;
+using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
 
@@ -39,6 +41,7 @@ public static class JungleScene
 
     public static void Build(GameHost host)
     {
+        host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new JungleLayout();
         OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);
@@ -55,7 +58,7 @@ public static class JungleScene
             sounds.CreatureVoice(look, CreatureCall.Attack),
             sounds.CreatureVoice(look, CreatureCall.Death)));
 
-        var managerObject = host.Create(GameManager.ObjectName);
+        var managerObject = host.Create(ObjectNames.GameManager);
         var game = managerObject.AddComponent<GameManager>();
         game.Zebra = creatures.Zebra;
         game.Boar = creatures.Boar;
@@ -95,6 +98,7 @@ public static class JungleScene
         controls.input = player.GetComponent<InputControl>();
 
         controller.effects = host.Create("Effects").AddComponent<WeaponEffects>();
+        controller.effects.surfaces = GameTags.Surfaces;
         var holder = WeaponHolderBuilder.Build(host, player, camera, sounds);
         game.PlayerWeapons = holder;
         game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
@@ -112,7 +116,7 @@ public static class JungleScene
             StepHeight = 0.5f,
             MaxSlope = 40f,
             WaterLevel = layout.WaterLevel,
-            ObstacleLayers = LayerMask.Everything.Without(JunglePlayer.PlayerLayer),
+            ObstacleLayers = LayerMask.Everything.Without(GameLayers.Player),
         });
     }
 

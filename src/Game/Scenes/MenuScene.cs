@@ -4,6 +4,7 @@ using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Scenes.Menu;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Scenes;
 
@@ -16,6 +17,10 @@ public static class MenuScene
     public const string ControllerName = "Menu Manager";
     public const string MusicName = "Menu Music";
     public const string CarouselName = "Mode Carousel";
+    public const string BuiltBesideName = "Built Beside";
+
+    /// <summary>What the share button hands on, ahead of the game's store page.</summary>
+    public const string ShareLine = "Hunt the giants of the lost valley with me in Primal Hunt: ";
 
     /// <summary>Premium gun prices. A level pays 20 to 40 points a kill and level n asks for about n kills, so the
     /// cheapest gun takes the first four or five levels and the dearest well over ten.</summary>
@@ -27,10 +32,9 @@ public static class MenuScene
 
     public static void Build(GameHost host)
     {
-        // The music is the slowest piece to make and needs nothing of the scene, so it is synthesized beside the
-        // build, by a bank of its own (a bank is not shared between threads; the same seed gives the same clip).
-        var musicMaking = Task.Run(() => new SoundBank().MenuMusic());
-        var ui = new MenuUi(host, new UiTheme());
+        var beside = host.Create(BuiltBesideName).AddComponent<BuiltBeside>();
+        host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
+        var ui = new MenuUi(host, new UiTheme(), beside);
         var sounds = new SoundBank();
         MenuBackdrop.Build(host);
 
@@ -40,6 +44,9 @@ public static class MenuScene
         var levels = controller.AddComponent<LevelSelection>();
         var shop = controller.AddComponent<GunSelection>();
         var menu = controller.AddComponent<MenuManager>();
+        var share = controller.AddComponent<Share>();
+        share.subject = "Primal Hunt";
+        share.body = ShareLine + StoreLinks.For(host).GamePage();
         var shopAudio = controller.AddComponent<AudioSource>();
         shopAudio.Volume = 0.9f;
         shop.GunSway = sounds.Draw();
@@ -62,7 +69,10 @@ public static class MenuScene
         var carousel = host.Create(CarouselName).AddComponent<ModeSelectionSliderController>();
 
         MenuStage.Build(host, menu, quarry, shop);
-        MenuInterface.Build(host, ui, new MenuParts(menu, quarry, levels, shop, volume, carousel));
-        music.Clip = musicMaking.Result;
+        MenuInterface.Build(host, ui, new MenuParts(menu, quarry, levels, shop, volume, carousel, share));
+
+        // The music must play from the first frame, so it is made here, by a bank of its own, which gives the
+        // same clip whatever the other banks made before.
+        music.Clip = new SoundBank().MenuMusic();
     }
 }

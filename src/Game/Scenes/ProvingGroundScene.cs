@@ -13,6 +13,7 @@ using PrimalHunt.Framework.Player;
 using PrimalHunt.Framework.Pooling;
 using PrimalHunt.Game.Art.Props;
 using PrimalHunt.Game.Art.Terrain;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Scenes.ProvingGround;
 
 namespace PrimalHunt.Game.Scenes;
@@ -25,9 +26,6 @@ namespace PrimalHunt.Game.Scenes;
 /// </summary>
 public static class ProvingGroundScene
 {
-    public const string PlayerName = "Player";
-    public const int PlayerLayer = 8;
-
     /// <summary>Half the width of the walkable square around the origin.</summary>
     public const float PlayableHalfSize = 45f;
 
@@ -44,9 +42,10 @@ public static class ProvingGroundScene
         float GroundAt(float x, float z) => field.HeightAt(x, z);
         Scenery(host, GroundAt);
 
-        host.Create(PlayerController.GameManagerName).AddComponent<ProvingGroundReset>();
+        host.Create(ObjectNames.GameManager).AddComponent<ProvingGroundReset>();
 
         var effects = host.Create("Effects").AddComponent<WeaponEffects>();
+        effects.surfaces = GameTags.Surfaces;
         effects.explosionSound = ProvingGroundArt.Blast();
         effects.woodSounds = [ProvingGroundArt.Break()];
         var pool = host.Create("Object Pool").AddComponent<ObjectPool>();
@@ -75,8 +74,8 @@ public static class ProvingGroundScene
             BorderWidth = 16f,
         });
 
-        var terrain = host.Create("Terrain");
-        terrain.Tag = "Terrain";
+        var terrain = host.Create(ObjectNames.Terrain);
+        terrain.Tag = GameTags.Terrain;
         terrain.Transform.Position = new Vector3(field.Origin.X, 0f, field.Origin.Y);
         terrain.AddComponent<HeightFieldCollider>().SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
 
@@ -116,14 +115,14 @@ public static class ProvingGroundScene
             trunk.Radius = i % 3 == 0 ? 1f : 0.35f;
             trunk.Height = 3f;
             trunk.Center = new Vector3(0f, 1.5f, 0f);
-            obj.Tag = i % 3 == 0 ? "Stone" : "Wood";
+            obj.Tag = i % 3 == 0 ? GameTags.Stone : GameTags.Wood;
         }
     }
 
     private static SceneObject Player(GameHost host, Vector3 spawn, ObjectPool pool, WeaponEffects effects)
     {
-        var player = host.Create(PlayerName);
-        player.Layer = PlayerLayer;
+        var player = host.Create(ObjectNames.Player);
+        player.Layer = GameLayers.Player;
         player.Transform.Position = spawn;
         var body = player.AddComponent<CharacterBody>();
         body.Radius = 0.35f;
@@ -143,6 +142,7 @@ public static class ProvingGroundScene
 
         player.AddComponent<AimingController>();
         var controller = player.AddComponent<PlayerController>();
+        controller.levelControllerName = ObjectNames.GameManager;
         controller.painSource = voice;
         controller.painSounds = [ProvingGroundArt.Grunt()];
         controller.hitMarkerSound = ProvingGroundArt.Tick();
@@ -154,7 +154,7 @@ public static class ProvingGroundScene
     private static SceneObject MainCamera(GameHost host, SceneObject player, Vector3 spawn)
     {
         var camera = host.Create("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = GameTags.MainCamera;
         camera.Transform.Position = spawn + new Vector3(0f, 1.6f, 0f);
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 60f;

@@ -10,7 +10,7 @@ public sealed class GunSelected : Behaviour
 
     protected override void OnCreated()
     {
-        if (Scenes.ActiveName == PlayerWeapons.SurvivalSceneName)
+        if (Scenes.ActiveName == SceneList.Survival)
         {
             return;
         }

@@ -22,8 +22,6 @@ namespace PrimalHunt.Game.Weapons;
 /// </summary>
 public sealed class PlayerWeapons : Behaviour
 {
-    public const string SurvivalSceneName = "Survival Mode";
-
     private const float SwitchWindow = 0.87f;
     private const float SprintSwitchWindow = 0.44f;
 
@@ -94,7 +92,7 @@ public sealed class PlayerWeapons : Behaviour
         MovementComponent = playerObj.GetComponent<MovementController>()!;
         PlayerControllerComponent = playerObj.GetComponent<PlayerController>()!;
         AimingComponent = playerObj.GetComponent<AimingController>()!;
-        var mainCamera = Host.FindWithTag("MainCamera");
+        var mainCamera = Host.FindWithTag(GameTags.MainCamera);
         mainCameraTransform = mainCamera?.Transform;
         CameraComponent = mainCamera?.GetComponent<CameraController>()!;
         cameraAnimation = mainCamera?.GetComponent<ClipPlayer>();
@@ -150,6 +148,15 @@ public sealed class PlayerWeapons : Behaviour
             orderBehaviors[backupWeapon].addsToTotalWeaps = false;
         }
 
+        // A gun with nothing to leave in the world would just vanish from the hands.
+        foreach (var weapon in orderBehaviors)
+        {
+            if (weapon.weaponDropObj is null)
+            {
+                weapon.droppable = false;
+            }
+        }
+
         UpdateTotalWeapons();
 
         if (sunLightObj is null)
@@ -164,7 +171,7 @@ public sealed class PlayerWeapons : Behaviour
             }
         }
 
-        if (Scenes.ActiveName == SurvivalSceneName)
+        if (Scenes.ActiveName == SceneList.Survival)
         {
             IsWeaponUnlock("Shotgun", true);
             IsWeaponUnlock("MP5", true);
@@ -633,10 +640,11 @@ public sealed class PlayerWeapons : Behaviour
             }
         }
 
+        // Weapon 0 is a gun here, not empty hands: holstering to it needs it owned, as any other key does.
         var direct = -1;
         if (input.holsterPress)
         {
-            direct = 0;
+            direct = orderBehaviors[0].haveWeapon ? 0 : -1;
         }
         else
         {
@@ -656,16 +664,5 @@ public sealed class PlayerWeapons : Behaviour
         }
     }
 
-    private void PlayCameraClip(string clip, float speed, float fade)
-    {
-        var state = cameraAnimation?.GetState(clip);
-        if (state is null)
-        {
-            return;
-        }
-
-        cameraAnimation!.Rewind(clip);
-        state.Speed = speed;
-        cameraAnimation.CrossFade(clip, fade);
-    }
+    private void PlayCameraClip(string clip, float speed, float fade) => cameraAnimation?.Restart(clip, speed, fade);
 }

@@ -21,6 +21,12 @@ public sealed class SmoothMouseLook : Behaviour
 
     private const float Deg = MathF.PI / 180f;
 
+    /// <summary>Seconds after the last climb before the view starts to settle: shots of one string keep it raised.</summary>
+    public const float ClimbHoldTime = 0.15f;
+
+    /// <summary>Rate of the settling, per second: the climb of a burst is all but gone 0.6 s after it starts to settle.</summary>
+    public const float ClimbReturnRate = 7f;
+
     public InputControl InputComponent = null!;
     public SceneObject playerObj = null!;
     public float sensitivity = 1f;
@@ -55,6 +61,9 @@ public sealed class SmoothMouseLook : Behaviour
     private PlayerController? player;
     private Quaternion xQuaternion = Quaternion.Identity;
     private Quaternion yQuaternion = Quaternion.Identity;
+    private float settledX;
+    private float settledY;
+    private float climbHold;
 
     /// <summary>The remainder of <paramref name="angle"/> by 360 (sign kept), clamped to the limits.</summary>
     public static float ClampAngle(float angle, float min, float max) => Math.Clamp(angle % 360f, min, max);
@@ -67,7 +76,7 @@ public sealed class SmoothMouseLook : Behaviour
 
     protected override void OnStart()
     {
-        cameraController = Host.FindWithTag("MainCamera")?.GetComponent<CameraController>();
+        cameraController = Host.FindWithTag(GameTags.MainCamera)?.GetComponent<CameraController>();
         if (cameraController?.playerObj is { } player)
         {
             playerObj = player;
@@ -113,6 +122,7 @@ public sealed class SmoothMouseLook : Behaviour
             sensitivityAmt = sensitivity * aiming.ZoomSensitivityFactor;
         }
 
+        SettleClimb(Time.DeltaTime);
         var s = sensitivityAmt * (player is { zoomed: true } ? scopeScale : hipScale);
         var lookX = InputComponent.lookX * s * t;
         var lookY = InputComponent.lookY * s * t;
@@ -138,6 +148,8 @@ public sealed class SmoothMouseLook : Behaviour
         rotationX = ClampAngle(rotationX, minimumX, maximumX);
         rotationY = ClampAngle(rotationY, minimumY - recoilY, maximumY - recoilY);
         inputY = rotationY + recoilY;
+        settledX = recoilX;
+        settledY = recoilY;
 
         // In this engine a positive turn about +Y is to the left and about +X is up.
         xQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(rotationX + recoilX) * Deg);
@@ -162,5 +174,28 @@ public sealed class SmoothMouseLook : Behaviour
 
         var angles = Transform.EulerAngles;
         Transform.EulerAngles = new Vector3(angles.X, angles.Y, 0f);
+    }
+
+    /// <summary>
+    /// The camera's side of the view climb: a weapon raises it shot by shot, and once the shots stop the view
+    /// comes back to where the player aimed. A change since the last frame means a weapon climbed.
+    /// </summary>
+    private void SettleClimb(float dt)
+    {
+        if (recoilX != settledX || recoilY != settledY)
+        {
+            climbHold = ClimbHoldTime;
+            return;
+        }
+
+        if (climbHold > 0f)
+        {
+            climbHold -= dt;
+            return;
+        }
+
+        var keep = MathF.Exp(-ClimbReturnRate * dt);
+        recoilX = MathF.Abs(recoilX) < 0.01f ? 0f : recoilX * keep;
+        recoilY = MathF.Abs(recoilY) < 0.01f ? 0f : recoilY * keep;
     }
 }

@@ -377,9 +377,7 @@ public sealed partial class WeaponBehavior
                 if (modelAnimation?.GetState("Pull") is { } pull)
                 {
                     pull.Layer = 1;
-                    modelAnimation.Rewind("Pull");
-                    pull.Speed = PullAnimSpeed * (inventory.offhandThrowActive ? 1.25f : 1f);
-                    modelAnimation.CrossFade("Pull", 0.35f);
+                    modelAnimation.Restart("Pull", PullAnimSpeed * (inventory.offhandThrowActive ? 1.25f : 1f), 0.35f);
                 }
 
                 if (doCamPullAnim1)
@@ -422,9 +420,7 @@ public sealed partial class WeaponBehavior
                 {
                     fire.Time = 0f;
                     fire.Layer = 1;
-                    modelAnimation.Rewind("Fire");
-                    fire.Speed = fireAnimSpeed;
-                    modelAnimation.CrossFade("Fire", 0.15f, PlayMode.StopAll);
+                    modelAnimation.Restart("Fire", fireAnimSpeed, 0.15f, PlayMode.StopAll);
                     if (doCamReleaseAnim1)
                     {
                         CameraClip("CameraMeleeSwingRight", CamReleaseAnim1speed, 0.35f);
@@ -576,31 +572,9 @@ public sealed partial class WeaponBehavior
         }
     }
 
-    private void ModelClip(string clip, float speed, float fade)
-    {
-        var state = modelAnimation?.GetState(clip);
-        if (state is null)
-        {
-            return;
-        }
+    private void ModelClip(string clip, float speed, float fade) => modelAnimation?.Restart(clip, speed, fade);
 
-        modelAnimation!.Rewind(clip);
-        state.Speed = speed;
-        modelAnimation.CrossFade(clip, fade);
-    }
-
-    private void CameraClip(string clip, float speed, float fade)
-    {
-        var state = cameraAnimation?.GetState(clip);
-        if (state is null)
-        {
-            return;
-        }
-
-        cameraAnimation!.Rewind(clip);
-        state.Speed = speed;
-        cameraAnimation.CrossFade(clip, fade);
-    }
+    private void CameraClip(string clip, float speed, float fade) => cameraAnimation?.Restart(clip, speed, fade);
 
     private void CameraRewind(string clip)
     {

@@ -4,6 +4,7 @@ using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Framework.Damage;
 using PrimalHunt.Framework.Projectiles;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Weapons;
 
@@ -152,7 +153,12 @@ public sealed partial class WeaponBehavior
 
         damageAmt = meleeActive ? offhandMeleeDamage : damage;
         var struck = hit.Collider.SceneObject;
-        WeaponHits.DispatchTag(this, struck);
+        if (GameTags.TryGetHitZone(struck.Tag, out var zone) && struck.GetComponentInParent<IShootable>() is { } creature)
+        {
+            creature.TakeShot(zone, damage);
+            PlayerControllerComponent.ShowHitMarker();
+        }
+
         DispatchLayer(hit, directionArg);
 
         if (isSecondCast)
@@ -161,7 +167,7 @@ public sealed partial class WeaponBehavior
         }
 
         var melee = IsMeleeWeapon || meleeActive;
-        if (struck.CompareTag("Flesh"))
+        if (struck.CompareTag(GameTags.Flesh))
         {
             hitCount++;
             if (hitCount == 1)
@@ -184,7 +190,7 @@ public sealed partial class WeaponBehavior
         var struck = hit.Collider.SceneObject;
         switch (struck.Layer)
         {
-            case CreatureLayer:
+            case GameLayers.Creature:
                 if (struck.GetComponent<CharacterDamage>() is { AcceptsDamage: true } whole)
                 {
                     whole.ApplyDamage(damageAmt, hit.Point, directionArg, SceneObject);
@@ -268,7 +274,7 @@ public sealed partial class WeaponBehavior
 
     private void WaterContinuation(RaycastHit hit, Vector3 hitDirection)
     {
-        if (hit.Collider.CompareTag("Water")
+        if (hit.Collider.CompareTag(GameTags.Water)
             && Physics.Raycast(hit.Point, direction, out var below, range, liquidMask))
         {
             HitObject(below, hitDirection, true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Weapons;
 
@@ -110,7 +111,7 @@ public sealed partial class WeaponBehavior
         if (Physics.Raycast(mainCamTransform.Position, mainCamTransform.Forward, out var hit, range, Physics.DefaultRaycastLayers))
         {
             var tag = hit.Collider.SceneObject.Tag;
-            PlayerControllerComponent.crosshairColor = tag is "AttackBody" or "AttackHead" ? Color.Red : Color.White;
+            PlayerControllerComponent.crosshairColor = GameTags.IsHuntingZone(tag) ? Color.Red : Color.White;
         }
     }
 

@@ -10,6 +10,7 @@ using PrimalHunt.Framework.Camera;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Weapons;
 
@@ -24,12 +25,6 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
     public const string SpawnShellSequence = "SpawnShell";
     public const string RifleSprintClip = "RifleSprinting";
     public const string PistolSprintClip = "PistolSprinting";
-
-    /// <summary>Layer of creatures that carry the kit's damage receivers.</summary>
-    public const int CreatureLayer = 13;
-
-    /// <summary>Layer of the water surface; the ray that continues below it ignores it.</summary>
-    public const int WaterLayer = 18;
 
     // Cached roles and parts, taken at start-up and refreshed on each draw.
     public MovementController MovementComponent = null!;
@@ -162,7 +157,7 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
 
         // Alpha lost per second: a bright flash gone in about a quarter second after a shotgun blast, at once between automatic shots.
         muzzleFlashReduction = projectileCount > 1 ? 4f : semiAuto ? 7f : 13f;
-        liquidMask = bulletMask & ~(1 << WaterLayer);
+        liquidMask = bulletMask & ~(1 << GameLayers.Water);
         shootStartTime = -1f;
         shotSpreadAmt = shotSpread;
         gunAngles = gunAnglesTarget;
@@ -254,11 +249,9 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
             otherfx?.PlayOneShot(readySnd, 1f);
         }
 
-        if (!PlayerWeaponsComponent.offhandThrowActive && modelAnimation?.GetState("Ready") is { } ready)
+        if (!PlayerWeaponsComponent.offhandThrowActive)
         {
-            modelAnimation.Rewind("Ready");
-            ready.Speed = readyAnimSpeed;
-            modelAnimation.CrossFade("Ready", 0.35f);
+            modelAnimation?.Restart("Ready", readyAnimSpeed, 0.35f);
         }
     }
 
@@ -372,7 +365,7 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
     private void CacheRoles(PlayerWeapons inventory)
     {
         myTransform = Transform;
-        var camObject = Host.FindWithTag("MainCamera")!;
+        var camObject = Host.FindWithTag(GameTags.MainCamera)!;
         mainCamTransform = camObject.Transform;
         mainCamera = camObject.GetComponent<Camera>();
         CameraComponent = camObject.GetComponent<CameraController>()!;

@@ -12,7 +12,7 @@ public sealed class ParticleEmitterTests : IDisposable
 
     public ParticleEmitterTests()
     {
-        host = new GameHost(new HostOptions { DataFolder = temp.Path, Seed = 1, LogToStderr = false, LogToFile = false, RethrowBehaviourErrors = true });
+        host = HeadlessHost.Create(temp.Path, 1);
     }
 
     public void Dispose()

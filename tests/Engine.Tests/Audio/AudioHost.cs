@@ -10,9 +10,13 @@ internal sealed class AudioHost : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>Frames the output runs behind the audio clock (the master limiter's look-ahead).</summary>
+    public const int Lag = AudioMixer.LookAheadFrames;
+
     private readonly string folder = Directory.CreateTempSubdirectory("primalhunt-audio-").FullName;
 
-    public AudioHost(IAudioDevice? device, Action<GameHost>? build = null)
+    /// <param name="unityHeadroom">Drops the master headroom, so a sound under the ceiling comes out at its own level.</param>
+    public AudioHost(IAudioDevice? device, Action<GameHost>? build = null, bool unityHeadroom = true)
     {
         var registry = new SceneRegistry();
         registry.Add("Test", h =>
@@ -22,10 +26,12 @@ internal sealed class AudioHost : IDisposable
             Source = h.Create("Speaker").AddComponent<AudioSource>();
             build?.Invoke(h);
         });
-        Host = new GameHost(
-            new HostOptions { DataFolder = folder, Seed = 1, LogToStderr = false, LogToFile = false, RethrowBehaviourErrors = true, AudioDevice = device },
-            registry);
+        Host = HeadlessHost.Create(folder, 1, registry, device);
         Host.Scenes.LoadNow("Test");
+        if (unityHeadroom)
+        {
+            Host.Audio.Mixer.Headroom = 1f;
+        }
     }
 
     public GameHost Host { get; }
@@ -40,6 +46,18 @@ internal sealed class AudioHost : IDisposable
         var data = new float[samples];
         Array.Fill(data, level);
         return new AudioClip(name, data, sampleRate);
+    }
+
+    /// <summary>A clip of a sine at <paramref name="hz"/> with peaks at <paramref name="level"/>.</summary>
+    public static AudioClip Sine(string name, int samples, float hz, float level, float phase = 0f)
+    {
+        var data = new float[samples];
+        for (var i = 0; i < samples; i++)
+        {
+            data[i] = level * MathF.Sin(phase + (MathF.Tau * hz * i / AudioMixer.SampleRate));
+        }
+
+        return new AudioClip(name, data);
     }
 
     /// <summary>Mixes <paramref name="frames"/> stereo frames and returns them interleaved.</summary>

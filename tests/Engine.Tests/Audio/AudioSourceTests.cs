@@ -36,12 +36,15 @@ public sealed class AudioSourceTests
         a.Source.Pause();
         a.Host.Run(30);
         Assert.False(a.Source.IsPlaying);
-        Assert.Equal(0.5f, a.Source.Time, 2);
+
+        // It plays on for the few milliseconds of its fade out.
+        var fade = AudioVoice.FadeFrames / (float)AudioMixer.SampleRate;
+        Assert.Equal(0.5f + fade, a.Source.Time, 3);
 
         a.Source.UnPause();
         a.Host.Run(15);
         Assert.True(a.Source.IsPlaying);
-        Assert.Equal(0.75f, a.Source.Time, 2);
+        Assert.Equal(0.75f + fade, a.Source.Time, 3);
     }
 
     [Fact]

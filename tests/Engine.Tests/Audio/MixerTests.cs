@@ -5,6 +5,8 @@ namespace PrimalHunt.Engine.Tests.Audio;
 
 public sealed class MixerTests
 {
+    private const int Lag = AudioHost.Lag;
+
     [Fact]
     public void AScheduledSoundStartsOnItsSampleOfTheAudioClock()
     {
@@ -16,9 +18,9 @@ public sealed class MixerTests
         Assert.True(a.Source.IsPlaying, "a scheduled sound counts as playing while it waits");
         var output = a.Mix(1000);
 
-        Assert.Equal(0f, output[(499 * 2) + 1]);
-        Assert.Equal(0.25f, output[500 * 2]);
-        Assert.Equal(0.25f, output[(500 * 2) + 1]);
+        Assert.Equal(0f, output[((499 + Lag) * 2) + 1]);
+        Assert.Equal(0.25f, output[(500 + Lag) * 2]);
+        Assert.Equal(0.25f, output[((500 + Lag) * 2) + 1]);
         Assert.Equal(1500.0 / AudioMixer.SampleRate, a.Host.Audio.AudioTime, 12);
         Assert.Equal(1000.0 / AudioMixer.SampleRate, a.Host.Audio.Voices[0].StartTime, 12);
     }
@@ -31,13 +33,15 @@ public sealed class MixerTests
         a.Source.PlayScheduled(100.0 / AudioMixer.SampleRate);
         a.Source.PlayScheduled(300.0 / AudioMixer.SampleRate);
 
-        var output = a.Mix(600);
+        var output = a.Mix(700);
 
-        Assert.Equal(0f, output[99 * 2]);
-        Assert.Equal(0.25f, output[100 * 2]);
-        Assert.Equal(0.25f, output[299 * 2]);
-        Assert.Equal(0.25f, output[300 * 2]);
-        Assert.Equal(0.25f, output[599 * 2]);
+        Assert.Equal(0f, output[(99 + Lag) * 2]);
+        Assert.Equal(0.25f, output[(100 + Lag) * 2]);
+        Assert.Equal(0.25f, output[(299 + Lag) * 2]);
+
+        // The first fades out under the second rather than stopping on a sample.
+        Assert.InRange(output[(300 + Lag) * 2], 0.49f, 0.5f);
+        Assert.Equal(0.25f, output[(599 + Lag) * 2]);
     }
 
     [Fact]
@@ -56,9 +60,9 @@ public sealed class MixerTests
         Assert.All(device.Played, p => Assert.True(p.IsOneShot));
 
         a.Source.Stop();
+        Assert.False(a.Source.IsPlaying);
         a.Host.Step(AudioHost.Frame);
         Assert.Empty(a.Host.Audio.Voices);
-        Assert.False(a.Source.IsPlaying);
     }
 
     [Fact]
@@ -72,7 +76,7 @@ public sealed class MixerTests
 
         var output = a.Mix(100);
 
-        Assert.Equal(0.5f, output[0]);
+        Assert.Equal(0.5f, output[Lag * 2]);
     }
 
     [Fact]
@@ -82,45 +86,130 @@ public sealed class MixerTests
         var music = a.Ears.AddComponent<AudioSource>();
         music.IgnoreListenerVolume = true;
         a.Source.Clip = AudioHost.Flat("Roar", 1000, 0.25f);
-        a.Source.Play();
         a.Host.Audio.ListenerVolume = 0.5f;
-        Assert.Equal(0.125f, a.Mix(10)[0]);
+        a.Source.Play();
+        Assert.Equal(0.125f, a.Mix(Lag + 10)[Lag * 2]);
 
         a.Source.Stop();
+        a.Mix(Lag + AudioVoice.FadeFrames);
         music.Clip = AudioHost.Flat("Music", 1000, 0.25f);
         music.Play();
-        Assert.Equal(0.25f, a.Mix(10)[0]);
+        Assert.Equal(0.25f, a.Mix(Lag + 10)[Lag * 2]);
+    }
+
+    [Theory]
+    [InlineData(AudioBus.Effects, null, 0.5f, 1f, 0.125f)]
+    [InlineData(AudioBus.Effects, null, 1f, 0.2f, 0.25f)]
+    [InlineData(AudioBus.Music, null, 0.5f, 1f, 0.25f)]
+    [InlineData(AudioBus.Music, null, 1f, 0.2f, 0.05f)]
+    [InlineData(AudioBus.Interface, null, 0.5f, 0f, 0.125f)]
+    [InlineData(AudioBus.Music, AudioBus.Interface, 0.5f, 0f, 0.125f)]
+    [InlineData(AudioBus.Effects, AudioBus.Music, 0.5f, 0.2f, 0.05f)]
+    public void EachBusFollowsOnlyItsOwnVolume(AudioBus sourceBus, AudioBus? clipBus, float listener, float music, float heard)
+    {
+        using var a = new AudioHost(new PullingDevice());
+        a.Source.Bus = sourceBus;
+        a.Source.Clip = new AudioClip("Sound", AudioHost.Flat("Sound", 1000, 0.25f).Samples) { Bus = clipBus };
+        a.Host.Audio.ListenerVolume = listener;
+        a.Host.Audio.MusicVolume = music;
+        a.Source.Play();
+
+        Assert.Equal(heard, a.Mix(Lag + 10)[Lag * 2], 6);
     }
 
     [Fact]
-    public void AListenerPauseHoldsSoundsWhereTheyAreExceptThoseThatIgnoreIt()
+    public void AListenerPauseFadesSoundsOutAndHoldsThemExceptInterfaceSounds()
     {
         using var a = new AudioHost(new PullingDevice());
         var click = a.Ears.AddComponent<AudioSource>();
-        click.IgnoreListenerPause = true;
-        a.Source.Clip = AudioHost.Flat("Roar", 1000, 0.25f);
+        click.Bus = AudioBus.Interface;
+        a.Source.Clip = AudioHost.Flat("Roar", 10_000, 0.25f);
         a.Source.Play();
         a.Mix(300);
 
         a.Host.Audio.Paused = true;
         click.PlayOneShot(AudioHost.Flat("Click", 1000, 0.5f));
-        var paused = a.Mix(300);
-        Assert.Equal(0.5f, paused[0]);
-        Assert.Equal(300.0 / AudioMixer.SampleRate, a.Source.Time, 6);
-        Assert.Equal(600.0 / AudioMixer.SampleRate, a.Host.Audio.AudioTime, 12);
+        var paused = a.Mix(600);
+        var fade = Enumerable.Range(Lag, AudioVoice.FadeFrames).Select(i => paused[2 * i] - 0.5f).ToArray();
+        Assert.Equal(0.25f, fade[0], 2);
+        Assert.All(fade.Zip(fade.Skip(1)), p => Assert.InRange(p.First - p.Second, 0f, 0.002f));
+        Assert.Equal(0.5f, paused[2 * (Lag + AudioVoice.FadeFrames + 10)]);
+        var held = a.Source.Time;
+        Assert.Equal((300.0 + AudioVoice.FadeFrames) / AudioMixer.SampleRate, held, 4);
+        a.Mix(300);
+        Assert.Equal(held, a.Source.Time);
 
         a.Host.Audio.Paused = false;
-        Assert.Equal(0.75f, a.Mix(10)[0]);
-        Assert.Equal(310.0 / AudioMixer.SampleRate, a.Source.Time, 6);
+        var resumed = a.Mix(Lag + AudioVoice.FadeFrames + 10);
+        Assert.InRange(resumed[2 * Lag] - 0.5f, 0f, 0.01f);
+        Assert.Equal(0.25f, resumed[2 * (Lag + AudioVoice.FadeFrames + 5)], 5);
+    }
+
+    [Fact]
+    public void StopFadesOutOverAFewMilliseconds()
+    {
+        using var a = new AudioHost(new PullingDevice());
+        a.Source.Clip = AudioHost.Flat("Music", 10_000, 0.5f);
+        a.Source.Loop = true;
+        a.Source.Play();
+        a.Mix(500);
+
+        a.Source.Stop();
+        var output = a.Mix(Lag + 1000);
+
+        var left = Enumerable.Range(0, Lag + 1000).Select(i => output[2 * i]).ToArray();
+        Assert.All(left.Zip(left.Skip(1)), p => Assert.InRange(MathF.Abs(p.First - p.Second), 0f, 0.003f));
+        Assert.Equal(0f, left[Lag + AudioVoice.FadeFrames + 1]);
+    }
+
+    [Theory]
+    [InlineData(1, 0.6f)]
+    [InlineData(4, 0.9f)]
+    [InlineData(16, 0.9f)]
+    [InlineData(64, 0.95f)]
+    public void AMixOfManyLoudSoundsNeverPassesTheCeiling(int sources, float level)
+    {
+        using var a = new AudioHost(new PullingDevice(), unityHeadroom: false);
+        for (var k = 0; k < sources; k++)
+        {
+            var s = a.Ears.AddComponent<AudioSource>();
+            s.PlayOneShot(AudioHost.Sine("Roar", 20_000, 90f + (37f * k), level, phase: k));
+        }
+
+        var output = a.Mix(20_000);
+
+        var peak = output.Max(MathF.Abs);
+        var pinned = output.Count(x => MathF.Abs(x) >= AudioMixer.Ceiling - 1e-4f);
+        Assert.InRange(peak, 0f, AudioMixer.Ceiling);
+        Assert.True(pinned < output.Length / 200, $"{pinned} of {output.Length} samples sit on the ceiling");
+    }
+
+    [Fact]
+    public void UnderTheCeilingTheMasterBusOnlyScalesByItsHeadroom()
+    {
+        using var a = new AudioHost(new PullingDevice(), unityHeadroom: false);
+        var tone = AudioHost.Sine("Tone", 4000, 440f, 0.9f);
+        a.Source.PlayOneShot(tone);
+
+        var output = a.Mix(4000);
+
+        for (var i = 0; i < 4000 - Lag; i++)
+        {
+            Assert.Equal(tone.Samples[i] * AudioMixer.DefaultHeadroom, output[2 * (i + Lag)], 6);
+        }
+
+        Assert.Equal(1f, a.Host.Audio.Mixer.LimiterGain);
     }
 
     [Theory]
     [InlineData(0f, -0.5f, 0.25f, 0.25f)]
     [InlineData(0f, -6f, 0.125f, 0.125f)]
-    [InlineData(-6f, 0f, 0.125f, 0f)]
-    [InlineData(6f, 0f, 0f, 0.125f)]
+    [InlineData(-6f, 0f, 0.125f, 0.0625f)]
+    [InlineData(6f, 0f, 0.0625f, 0.125f)]
+    [InlineData(1f, 0f, 0.125f, 0.25f)]
+    [InlineData(0.5f, 0f, 0.1875f, 0.25f)]
     [InlineData(20f, 0f, 0f, 0f)]
-    public void ASpatialSourceFadesWithDistanceBetweenItsLimitsAndPansToItsSide(float x, float z, float left, float right)
+    public void ASpatialSourceFadesWithDistanceAndLeansToItsSideWithBothEarsHearingIt(float x, float z, float left, float right)
     {
         using var a = new AudioHost(new PullingDevice());
         a.Source.Spatial = true;
@@ -130,10 +219,10 @@ public sealed class MixerTests
         a.Source.Clip = AudioHost.Flat("Roar", 1000, 0.25f);
         a.Source.Play();
 
-        var output = a.Mix(10);
+        var output = a.Mix(Lag + 10);
 
-        Assert.Equal(left, output[0], 5);
-        Assert.Equal(right, output[1], 5);
+        Assert.Equal(left, output[2 * Lag], 5);
+        Assert.Equal(right, output[(2 * Lag) + 1], 5);
     }
 
     [Theory]
@@ -152,7 +241,7 @@ public sealed class MixerTests
 
         a.Mix(1);
         Assert.False(a.Source.IsPlaying);
-        Assert.Equal(0f, a.Mix(1)[0]);
+        Assert.Equal(0f, a.Mix(Lag + 1)[2 * Lag]);
     }
 
     [Fact]

@@ -7,10 +7,12 @@ public sealed class PlatformServiceTests : IDisposable
 {
     private readonly TestHost t = new();
     private readonly RecordingLauncher launcher = new();
+    private readonly HeldClipboard clipboard = new();
 
     public PlatformServiceTests()
     {
         Platform.Launcher = launcher;
+        Platform.Clipboard = clipboard;
     }
 
     private PlatformService Platform => t.Host.Services.Platform;
@@ -49,6 +51,7 @@ public sealed class PlatformServiceTests : IDisposable
 
         Assert.Empty(launcher.Calls);
         Assert.True(t.Host.Log.Contains("open: refused"));
+        Assert.Null(clipboard.Text);
     }
 
     [Theory]
@@ -61,25 +64,54 @@ public sealed class PlatformServiceTests : IDisposable
         Assert.True(Platform.OpenUrl(address));
 
         Assert.Equal([(Platform.HandlerProgram, address)], launcher.Calls);
+        t.Host.Run(2);
+        Assert.Null(clipboard.Text);
+        Assert.Null(t.Host.Services.Notices.Current);
     }
 
     [Fact]
-    public void AHandlerThatWillNotStartIsLoggedNotThrown()
+    public void AHandlerThatWillNotStartLeavesTheAddressOnTheClipboardWithANotice()
     {
         launcher.Fail = true;
 
         Assert.False(Platform.OpenUrl("https://example.com/"));
         Assert.True(t.Host.Log.Contains("could not be started"));
+        Assert.Equal("https://example.com/", clipboard.Text);
+        Assert.Equal(PlatformService.NoHandlerNotice, t.Host.Services.Notices.Current);
     }
 
     [Fact]
-    public void SharedTextIsWrittenToTheDataFolderAndTheLogSaysWhere()
+    public void AHandlerThatStartsAndGivesUpIsAnsweredOnALaterFrame()
     {
-        var path = Platform.ShareText("KESTREL-BAY", "GAME LINK HERE + DESCRIPTION");
+        launcher.ExitCode = 3;
 
-        Assert.Equal(Path.Combine(t.DataFolder, PlatformService.ShareFileName), path);
-        Assert.Equal("KESTREL-BAY\n\nGAME LINK HERE + DESCRIPTION\n", File.ReadAllText(path!));
-        Assert.True(t.Host.Log.Contains(path!));
+        Assert.True(Platform.OpenUrl("https://example.com/page"));
+        Assert.True(t.Host.RunUntil(() => clipboard.Text is not null, 600));
+
+        Assert.Equal("https://example.com/page", clipboard.Text);
+        Assert.Equal(PlatformService.NoHandlerNotice, t.Host.Services.Notices.Current);
+        Assert.True(t.Host.Log.Contains("ended with code 3"));
+    }
+
+    [Fact]
+    public void ANoticeGoesAwayByItselfAndSurvivesNothingButItsTime()
+    {
+        Platform.ShareText("s", "b");
+        t.Host.Run((int)(NoticeService.NoticeSeconds * 60f) - 10);
+        Assert.NotNull(t.Host.Services.Notices.Current);
+
+        t.Host.Run(20);
+        Assert.Null(t.Host.Services.Notices.Current);
+        Assert.Null(t.Host.Find(NoticeService.ObjectName));
+    }
+
+    [Fact]
+    public void SharedTextGoesToTheClipboardAndANoticeSaysSo()
+    {
+        Platform.ShareText("KESTREL-BAY", "GAME LINK HERE + DESCRIPTION");
+
+        Assert.Equal("KESTREL-BAY\nGAME LINK HERE + DESCRIPTION", clipboard.Text);
+        Assert.Equal(PlatformService.SharedNotice, t.Host.Services.Notices.Current);
         Assert.Empty(launcher.Calls);
     }
 
@@ -89,7 +121,9 @@ public sealed class PlatformServiceTests : IDisposable
 
         public bool Fail { get; set; }
 
-        public void Start(string program, string argument)
+        public int ExitCode { get; set; }
+
+        public Task<int> Start(string program, string argument)
         {
             if (Fail)
             {
@@ -97,6 +131,7 @@ public sealed class PlatformServiceTests : IDisposable
             }
 
             Calls.Add((program, argument));
+            return Task.FromResult(ExitCode);
         }
     }
 }

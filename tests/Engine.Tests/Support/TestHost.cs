@@ -13,17 +13,7 @@ internal sealed class TestHost : IDisposable
     public TestHost(bool rethrow = true, float minimumLoadSeconds = 0.5f)
     {
         Registry = new SceneRegistry();
-        Host = new GameHost(
-            new HostOptions
-            {
-                DataFolder = folder,
-                Seed = 7,
-                LogToStderr = false,
-                LogToFile = false,
-                RethrowBehaviourErrors = rethrow,
-                MinimumLoadSeconds = minimumLoadSeconds,
-            },
-            Registry);
+        Host = HeadlessHost.Create(folder, 7, Registry, rethrowBehaviourErrors: rethrow, minimumLoadSeconds: minimumLoadSeconds);
     }
 
     public GameHost Host { get; }

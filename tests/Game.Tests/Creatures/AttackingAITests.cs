@@ -40,7 +40,7 @@ public sealed class AttackingAITests
         game.Step();
         Assert.DoesNotContain(creatures, c => c.agent!.Speed == RunSpeed);
 
-        HuntingLevel.ShootBody(manager, creatures[0]);
+        HuntingLevel.ShootBody(creatures[0]);
         game.Step();
         Assert.All(creatures, c => Assert.Equal(RunSpeed, c.agent!.Speed));
 
@@ -113,7 +113,7 @@ public sealed class AttackingAITests
         var part = creature.SceneObject.GetComponentInChildren<MeshRenderer>()!;
         game.Step();
 
-        HuntingLevel.ShootBody(manager, creature);
+        HuntingLevel.ShootBody(creature);
         game.Step();
 
         Assert.True(part.Tint.G < 0.9f);

@@ -26,7 +26,7 @@ public sealed class EffectsTests
         var effects = rig.Host.FindComponent<WeaponEffects>()!;
         Assert.True(rig.Host.Physics.Raycast(new Vector3(0f, 1.5f, 0f), -Vector3.UnitZ, out var hit, 50f));
 
-        Assert.Equal(surface, WeaponEffects.SurfaceOf(hit.Collider));
+        Assert.Equal(surface, effects.SurfaceOf(hit.Collider));
         effects.ImpactEffects(hit.Collider, hit.Point, false, false, hit.Normal);
         effects.BulletMarks(hit, false);
         effects.BulletMarks(hit, true);

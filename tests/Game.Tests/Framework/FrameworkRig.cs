@@ -13,6 +13,7 @@ using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Framework.Pooling;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Tests.Support;
 
 namespace PrimalHunt.Game.Tests.Framework;
@@ -34,17 +35,7 @@ internal sealed class FrameworkRig : IDisposable
         Audio = new RecordingAudioDevice();
         var registry = new SceneRegistry();
         registry.Add(scene, h => Build(h, ground, content));
-        Host = new GameHost(
-            new HostOptions
-            {
-                DataFolder = folder,
-                Seed = 3,
-                LogToStderr = false,
-                LogToFile = false,
-                AudioDevice = Audio,
-                RethrowBehaviourErrors = true,
-            },
-            registry);
+        Host = HeadlessHost.Create(folder, 3, registry, Audio);
         Assert.True(Host.Scenes.LoadNow(scene));
         Host.Run(1);
     }
@@ -109,6 +100,7 @@ internal sealed class FrameworkRig : IDisposable
         Player.AddComponent<MovementController>().footstepSource = Player.AddComponent<AudioSource>();
         Player.AddComponent<AimingController>();
         var controller = Player.AddComponent<PlayerController>();
+        controller.levelControllerName = ObjectNames.GameManager;
         controller.painSource = Player.GetComponent<AudioSource>();
 
         Camera = host.Create("Main Camera");
@@ -116,7 +108,7 @@ internal sealed class FrameworkRig : IDisposable
         Camera.AddComponent<Camera>();
         Camera.AddComponent<CameraController>().playerObj = Player;
 
-        host.Create("Effects").AddComponent<WeaponEffects>();
+        host.Create("Effects").AddComponent<WeaponEffects>().surfaces = GameTags.Surfaces;
         Pool = host.Create("Pool").AddComponent<ObjectPool>();
         controller.pool = Pool;
         content?.Invoke(this);

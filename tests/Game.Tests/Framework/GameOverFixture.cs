@@ -1,5 +1,6 @@
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Tests.Framework;
 
@@ -10,7 +11,7 @@ internal sealed class GameOverFixture : Behaviour, IGameOverReceiver
 
     public int started;
 
-    public bool IsSurvivalController => survival;
+    public bool RunsGameOverIn(string sceneName) => survival == (sceneName == SceneList.Survival);
 
     public void StartGameOver() => started++;
 }

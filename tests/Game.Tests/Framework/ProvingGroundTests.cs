@@ -4,7 +4,7 @@ using PrimalHunt.Framework.Camera;
 using PrimalHunt.Framework.Damage;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
-using PrimalHunt.Game.Scenes;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Scenes.ProvingGround;
 using PrimalHunt.Game.Tests.Support;
 
@@ -16,10 +16,10 @@ public sealed class ProvingGroundTests
     public void ThePlayerStandsOnTheGroundAndShootsTheDummyDown()
     {
         using var game = new GameTestHost();
-        game.Load(GameScenes.ProvingGround);
+        game.Load(SceneList.ProvingGround);
         game.RunSeconds(2.5f);
 
-        var player = game.Find(ProvingGroundScene.PlayerName);
+        var player = game.Find(ObjectNames.Player);
         Assert.True(player.GetComponent<MovementController>()!.grounded);
         Assert.Equal("MainCamera", game.Find("Main Camera").Tag);
 

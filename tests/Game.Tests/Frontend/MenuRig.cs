@@ -1,7 +1,7 @@
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
-using PrimalHunt.Game.Scenes;
 using PrimalHunt.Game.Tests.Support;
 
 namespace PrimalHunt.Game.Tests.Frontend;
@@ -43,11 +43,11 @@ internal sealed class MenuRig
     {
         if (withModes)
         {
-            AddStandIn(game, MenuManager.SurvivalScene);
-            AddStandIn(game, MenuManager.ArcheryScene);
+            AddStandIn(game, SceneList.Survival);
+            AddStandIn(game, SceneList.Archery);
         }
 
-        game.Load(GameScenes.Menu);
+        game.Load(SceneList.Menu);
         game.Step();
         return new MenuRig(game);
     }

@@ -1,5 +1,8 @@
+using System.Numerics;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Tests.Support;
 
@@ -28,31 +31,88 @@ public sealed class SmallComponentsTests
     }
 
     [Theory]
-    [InlineData(1f / 60f)]
-    [InlineData(1f / 20f)]
-    public void A_floating_score_rises_grows_every_frame_and_is_gone_just_after_two_seconds(float frame)
+    [InlineData(30, 3f)]
+    [InlineData(60, 3f)]
+    [InlineData(240, 3f)]
+    [InlineData(30, 20f)]
+    [InlineData(240, 20f)]
+    [InlineData(240, 60f)]
+    public void Kill_popups_last_two_seconds_stay_small_apart_and_off_the_crosshair(int fps, float distance)
     {
         using var game = new GameTestHost();
-        SceneObject? popup = null;
+        SceneObject? eye = null;
+        var popups = new List<Text3D>();
         game.Host.Scenes.Registry.Add(Fixture, h =>
         {
-            popup = h.Create("Score Popup");
-            popup.AddComponent<Text3D>().Size = 0.2f;
-            popup.AddComponent<ScoreText>();
+            eye = h.Create("Eye");
+            eye.Tag = GameTags.MainCamera;
+            eye.Transform.Position = new Vector3(0f, 1.6f, 0f);
+            eye.AddComponent<Camera>();
+            var shot = Template<TextScript>(h, "BODY SHOT", 0.55f);
+            var score = Template<ScoreText>(h, "+20", 0.7f);
+            h.Create("Kill").AddComponent<KillAt>().Set(distance, shot, score, popups);
         });
         game.Load(Fixture);
 
+        var frame = 1f / fps;
+        var lens = eye!.GetComponent<Camera>()!;
         var frames = 0;
-        while (!popup!.IsRemoved && frames < 1000)
+        var last = new float[2];
+        while (popups.Count < 2 || !popups[0].SceneObject.IsRemoved)
         {
             game.Host.Step(frame);
             frames++;
+            Assert.True(frames < 10 * fps, "the popups outlive their two seconds");
+            if (popups.Count < 2 || popups[0].SceneObject.IsRemoved)
+            {
+                continue;
+            }
+
+            var boxes = popups.Select(p => ScreenBox(p, eye.Transform, lens)).ToArray();
+            for (var i = 0; i < 2; i++)
+            {
+                Assert.True(boxes[i].Height <= 0.1001f, $"{popups[i].Text} covers {boxes[i].Height:P0} of the screen's height");
+                Assert.False(Covers(boxes[i], 0.02f), $"{popups[i].Text} hides the crosshair");
+                last[i] = popups[i].Size;
+            }
+
+            Assert.True(boxes[0].Bottom >= boxes[1].Top, "the hit text and the points overlap");
         }
 
-        var lasted = frames * frame;
-        Assert.InRange(lasted, 2f, 2f + (2f * frame));
-        Assert.True(popup.Transform.Position.Y > 0.9f);
-        Assert.Equal(0.2f + (3f * FloatingScoreText.SizeStep * frames), popup.GetComponent<Text3D>()!.Size, 3);
+        Assert.Equal(["BODY SHOT", "+20"], popups.Select(p => p.Text));
+        Assert.InRange(frames * frame, 2f, 2f + (3f * frame));
+        if (distance >= 20f)
+        {
+            // Far away the bound does not bite: the growth is the same at every frame rate.
+            Assert.Equal(0.55f + (FloatingScoreText.GrowthPerSecond * 2f), last[0], 1);
+        }
+    }
+
+    private static Text3D Template<TRise>(Engine.Hosting.GameHost host, string text, float size)
+        where TRise : FloatingScoreText, new()
+    {
+        var popup = host.CreateTemplate(text);
+        var label = popup.AddComponent<Text3D>();
+        label.Text = text;
+        label.Size = size;
+        popup.AddComponent<TRise>();
+        return label;
+    }
+
+    private static bool Covers((float Left, float Right, float Bottom, float Top, float Height) box, float half) =>
+        box.Left < half && box.Right > -half && box.Bottom < half && box.Top > -half;
+
+    /// <summary>The text's rectangle on the screen, in shares of the screen's height from its centre (up positive).</summary>
+    private static (float Left, float Right, float Bottom, float Top, float Height) ScreenBox(Text3D text, Transform eye, Camera lens)
+    {
+        var d = text.Transform.Position - eye.Position;
+        var depth = Vector3.Dot(d, eye.Forward);
+        var half = depth * MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
+        var x = Vector3.Dot(d, eye.Right) / (2f * half);
+        var y = Vector3.Dot(d, eye.Up) / (2f * half);
+        var h = text.Size / (2f * half);
+        var w = text.Text.Length * HeadlessTextMeasurer.CharacterWidth * h;
+        return (x - (w / 2f), x + (w / 2f), y - (h / 2f), y + (h / 2f), h);
     }
 
     [Theory]
@@ -71,5 +131,35 @@ public sealed class SmallComponentsTests
         };
         open();
         Assert.Equal(address, Assert.Single(game.Launcher.Started).Argument);
+    }
+
+    /// <summary>A creature killed straight ahead at chest height: both popups spawned as a kill spawns them.</summary>
+    private sealed class KillAt : Behaviour
+    {
+        private float distance;
+        private Text3D? shot;
+        private Text3D? score;
+        private List<Text3D>? spawned;
+
+        public void Set(float metres, Text3D hit, Text3D points, List<Text3D> into)
+        {
+            distance = metres;
+            shot = hit;
+            score = points;
+            spawned = into;
+        }
+
+        protected override void OnFrame()
+        {
+            if (spawned!.Count > 0)
+            {
+                return;
+            }
+
+            var at = new Vector3(0f, 1.3f, -distance);
+            var facing = Host.FindWithTag(GameTags.MainCamera)!.Transform.Rotation;
+            spawned.Add(Host.Copy(shot!.SceneObject, at, facing).GetComponent<Text3D>()!);
+            spawned.Add(Host.Copy(score!.SceneObject, at, facing).GetComponent<Text3D>()!);
+        }
     }
 }

@@ -24,7 +24,7 @@ public sealed class HunterSenseTests
         quarry.Sort((a, b) => Vector3.Distance(a.Transform.Position, eye).CompareTo(Vector3.Distance(b.Transform.Position, eye)));
         while (quarry[0].Enabled)
         {
-            HuntingLevel.ShootBody(manager, quarry[0]);
+            HuntingLevel.ShootBody(quarry[0]);
         }
 
         game.Step();

@@ -1,4 +1,5 @@
 using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Tests.Support;
@@ -17,29 +18,11 @@ internal static class HuntingLevel
         return game.FindComponent<GameManager>();
     }
 
-    /// <summary>What a gun's body hit does: lowers the health fill by the level's body damage, then reports the hit.</summary>
-    public static void ShootBody(GameManager manager, AttackingAI creature)
-    {
-        var fill = creature.healthBar!;
-        if (fill.FillAmount >= AttackingAI.DeathFill)
-        {
-            fill.FillAmount -= manager.bodyDamage;
-        }
-
-        creature.BodyDeath();
-    }
+    /// <summary>A body hit by a weapon that adds nothing to the level's per-hit damage.</summary>
+    public static void ShootBody(AttackingAI creature) => creature.TakeShot(HitZone.Body, 0f);
 
     /// <summary>The same for a head hit.</summary>
-    public static void ShootHead(GameManager manager, AttackingAI creature)
-    {
-        var fill = creature.healthBar!;
-        if (fill.FillAmount >= AttackingAI.DeathFill)
-        {
-            fill.FillAmount -= manager.headDamage;
-        }
-
-        creature.HedDeath();
-    }
+    public static void ShootHead(AttackingAI creature) => creature.TakeShot(HitZone.Head, 0f);
 
     /// <summary>Kills the first <paramref name="count"/> living, active creatures with body shots.</summary>
     public static void KillActive(GameTestHost game, GameManager manager, int count)
@@ -59,7 +42,7 @@ internal static class HuntingLevel
 
             while (creature.Enabled)
             {
-                ShootBody(manager, creature);
+                ShootBody(creature);
             }
 
             killed++;

@@ -17,7 +17,7 @@ public sealed class LevelFlowTests
         var manager = HuntingLevel.Start(game, "Zebra", 3);
         var creature = game.Host.FindComponents<AttackingAI>()[0];
 
-        HuntingLevel.ShootBody(manager, creature);
+        HuntingLevel.ShootBody(creature);
 
         Assert.Equal((1, 1, 0), (GameManager.AnimalKilled, GameManager.BodyShots, GameManager.HeadShots));
         Assert.Equal(20, manager.Score);
@@ -46,14 +46,14 @@ public sealed class LevelFlowTests
         var creatures = game.Host.FindComponents<AttackingAI>();
         creatures[1].increaseKilledAnimals = false;
 
-        HuntingLevel.ShootHead(manager, creatures[0]);
-        HuntingLevel.ShootHead(manager, creatures[1]);
+        HuntingLevel.ShootHead(creatures[0]);
+        HuntingLevel.ShootHead(creatures[1]);
 
         Assert.Equal((1, 2, 0), (GameManager.AnimalKilled, GameManager.HeadShots, GameManager.BodyShots));
         Assert.Equal(80, manager.Score);
         var popups = game.Host.FindComponents<Text3D>().Select(t => (t.Text, t.Color)).ToList();
         Assert.Contains(("+40", Color.Green), popups);
-        Assert.Contains(("Head SHOT", Color.Red), popups);
+        Assert.Contains(("HEAD SHOT", Color.Red), popups);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class LevelFlowTests
         var manager = HuntingLevel.Start(game, "Bear", 12);
         var creature = game.Host.FindComponents<AttackingAI>()[0];
 
-        HuntingLevel.ShootBody(manager, creature);
+        HuntingLevel.ShootBody(creature);
 
         Assert.True(creature.Enabled);
         Assert.Equal(1f - 0.07f, creature.Health, 4);
@@ -83,7 +83,7 @@ public sealed class LevelFlowTests
         Assert.Equal(-10, manager.Score);
         Assert.Equal(0, GameManager.AnimalKilled);
         Assert.True(cow.Death);
-        Assert.Contains(game.Host.FindComponents<Text3D>(), t => t.Text == OtherAnimalAI.WrongAnimalText);
+        Assert.Contains(game.Host.FindComponents<Text3D>(), t => t.Text == OtherAnimalAI.WrongAnimalText.ToUpperInvariant());
     }
 
     [Theory]

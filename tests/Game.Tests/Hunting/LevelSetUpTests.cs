@@ -174,7 +174,7 @@ public sealed class LevelSetUpTests
         using var game = new GameTestHost();
         var manager = HuntingLevel.Start(game, "Rhino", 20);
         HuntingLevel.KillActive(game, manager, 3);
-        HuntingLevel.ShootHead(manager, game.Host.FindComponents<AttackingAI>().First(a => a.Enabled));
+        HuntingLevel.ShootHead(game.Host.FindComponents<AttackingAI>().First(a => a.Enabled));
 
         manager = HuntingLevel.Start(game, "Rhino", 5);
 

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Services;
 using PrimalHunt.Engine.Storage;
 using PrimalHunt.Game.Scenes;
 
@@ -43,6 +44,9 @@ public sealed class GameTestHost : IDisposable
 
     /// <summary>Every address the current host has asked the system to open.</summary>
     public RecordingLauncher Launcher { get; private set; } = null!;
+
+    /// <summary>Every text the current host has put on the clipboard.</summary>
+    public HeldClipboard Clipboard { get; private set; } = null!;
 
     /// <summary>Seconds of game time since the host started.</summary>
     public double Time => Host.Time.Time;
@@ -151,18 +155,10 @@ public sealed class GameTestHost : IDisposable
     {
         Audio = new RecordingAudioDevice();
         Launcher = new RecordingLauncher();
-        var host = new GameHost(
-            new HostOptions
-            {
-                DataFolder = DataFolder,
-                Seed = seed,
-                LogToStderr = false,
-                LogToFile = false,
-                AudioDevice = Audio,
-                RethrowBehaviourErrors = true,
-            },
-            GameScenes.CreateRegistry());
+        Clipboard = new HeldClipboard();
+        var host = HeadlessHost.Create(DataFolder, seed, GameScenes.CreateRegistry(), Audio);
         host.Services.Platform.Launcher = Launcher;
+        host.Services.Platform.Clipboard = Clipboard;
         return host;
     }
 }

@@ -9,5 +9,17 @@ public sealed class RecordingLauncher : IProcessLauncher
 
     public IReadOnlyList<(string Program, string Argument)> Started => started;
 
-    public void Start(string program, string argument) => started.Add((program, argument));
+    /// <summary>Set to act as a system with no handler to start.</summary>
+    public bool Fail { get; set; }
+
+    public Task<int> Start(string program, string argument)
+    {
+        if (Fail)
+        {
+            throw new InvalidOperationException($"no program {program}");
+        }
+
+        started.Add((program, argument));
+        return Task.FromResult(0);
+    }
 }

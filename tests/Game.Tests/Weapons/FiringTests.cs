@@ -2,7 +2,7 @@ using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Framework.Damage;
 using PrimalHunt.Framework.Effects;
-using PrimalHunt.Game.Weapons;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Tests.Weapons;
 
@@ -40,8 +40,8 @@ public sealed class FiringTests
         using var rig = WeaponRig.Start(WeaponRig.RangeScene, 1, r =>
         {
             r.Weapons[0].semiAuto = true;
-            r.AddTarget("Pond", 5f, tag: "Water", layer: WeaponBehavior.WaterLayer, size: new(4f, 4f, 0.2f));
-            fish = r.AddTarget("Fish", 9f, layer: WeaponBehavior.CreatureLayer).AddComponent<CharacterDamage>();
+            r.AddTarget("Pond", 5f, tag: "Water", layer: GameLayers.Water, size: new(4f, 4f, 0.2f));
+            fish = r.AddTarget("Fish", 9f, layer: GameLayers.Creature).AddComponent<CharacterDamage>();
         });
         rig.PastStartUp();
 
@@ -60,7 +60,7 @@ public sealed class FiringTests
         using var rig = WeaponRig.Start(WeaponRig.RangeScene, 1, r =>
         {
             r.Weapons[0].damage = 25f;
-            boar = r.AddTarget("Boar", 12f, layer: WeaponBehavior.CreatureLayer).AddComponent<CharacterDamage>();
+            boar = r.AddTarget("Boar", 12f, layer: GameLayers.Creature).AddComponent<CharacterDamage>();
         });
         rig.PastStartUp();
 

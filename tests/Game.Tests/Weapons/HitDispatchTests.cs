@@ -1,4 +1,5 @@
 using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 
@@ -20,7 +21,7 @@ public sealed class HitDispatchTests
         {
             r.Weapons[0].damage = 10f;
             r.Weapons[0].semiAuto = true;
-            var level = r.Host.Create(GameManager.ObjectName).AddComponent<GameManager>();
+            var level = r.Host.Create(ObjectNames.GameManager).AddComponent<GameManager>();
             level.Enabled = false;
             level.bodyDamage = 0.1f;
             level.headDamage = 0.3f;

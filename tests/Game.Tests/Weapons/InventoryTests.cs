@@ -71,6 +71,26 @@ public sealed class InventoryTests
     }
 
     [Theory]
+    [InlineData(Key.H)]
+    [InlineData(Key.Digit0)]
+    [InlineData(Key.X)]
+    [InlineData(Key.Digit1)]
+    public void HolsterSwitchAndDropActOnlyOnOwnedGunsThatCanBeLeftInTheWorld(Key key)
+    {
+        // A hunt carries the chosen gun alone; the game's guns have no loose template to drop.
+        using var rig = WeaponRig.StartWithGameHolder(WeaponRig.HuntingScene, p => p.SetInt(Prefs.G, 2));
+        rig.PastStartUp();
+
+        rig.Tap(key);
+        rig.Run(1f);
+
+        Assert.Equal(2, rig.Inventory.currentWeapon);
+        Assert.True(rig.Drawn.haveWeapon);
+        Assert.True(rig.Holder.Transform.Find("AK47")!.SceneObject.ActiveSelf);
+        Assert.False(rig.Holder.Transform.Find("Shotgun")!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("01", 0)]
     [InlineData("012", 1)]
     [InlineData("1234", 3)]

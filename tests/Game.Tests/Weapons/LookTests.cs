@@ -103,6 +103,33 @@ public sealed class LookTests
     }
 
     [Fact]
+    public void TheViewClimbOfABurstSettlesBackWithinASecond()
+    {
+        using var rig = WeaponRig.StartWithGameHolder(WeaponRig.HuntingScene, p =>
+        {
+            p.SetInt(Prefs.G, 2);
+            p.SetFloat(Prefs.Sensitivity, 5f);
+        });
+        SmoothMouseLook.smoothSpeed = 5f;
+        rig.PastStartUp();
+        var ak = rig.Drawn;
+        Assert.True(ak.useViewClimb);
+        var start = ak.bulletsLeft;
+
+        rig.HoldFire(true);
+        Assert.True(rig.Host.RunUntil(() => start - ak.bulletsLeft >= 16, 600));
+        rig.HoldFire(false);
+        var climbed = rig.Look.recoilY;
+        Assert.True(climbed > 5f, $"sixteen shots climbed only {climbed} degrees");
+        Assert.True(Pitch(rig) > 5f);
+
+        rig.Run(1f);
+        Assert.InRange(rig.Look.recoilY, -0.05f * climbed, 0.05f * climbed);
+        Assert.InRange(rig.Look.recoilX, -0.5f, 0.5f);
+        Assert.InRange(Pitch(rig), -1f, 1f);
+    }
+
+    [Fact]
     public void AnOrbitCameraWithoutATargetStaysPut()
     {
         using var rig = WeaponRig.Start(WeaponRig.RangeScene, 1);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PrimalHunt.Engine.Input;
 using PrimalHunt.Framework.Player;
-using PrimalHunt.Game.Scenes;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Scenes.ProvingGround;
 using PrimalHunt.Game.Tests.Support;
 using PrimalHunt.Game.Weapons;
@@ -98,7 +98,7 @@ public sealed class ProvingGroundControlsTests
     {
         using var game = new GameTestHost();
         game.SetInt(ProvingGroundArmoury.GunPreference, preference);
-        game.Load(GameScenes.ProvingGround);
+        game.Load(SceneList.ProvingGround);
         game.Step(2);
 
         var inventory = game.FindComponent<PlayerWeapons>();
@@ -109,7 +109,7 @@ public sealed class ProvingGroundControlsTests
     private static GameTestHost Started()
     {
         var game = new GameTestHost();
-        game.Load(GameScenes.ProvingGround);
+        game.Load(SceneList.ProvingGround);
         game.RunSeconds(2.5f);
         return game;
     }

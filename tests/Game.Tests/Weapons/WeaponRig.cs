@@ -13,6 +13,7 @@ using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Framework.Pooling;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Tests.Support;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
@@ -46,17 +47,7 @@ internal sealed class WeaponRig : IDisposable
         registry.Add(HuntingScene, h => Build(h, guns, content));
         registry.Add(SurvivalScene, h => Build(h, guns, content));
         registry.Add(RangeScene, h => Build(h, guns, content));
-        Host = new GameHost(
-            new HostOptions
-            {
-                DataFolder = folder,
-                Seed = 7,
-                LogToStderr = false,
-                LogToFile = false,
-                AudioDevice = Audio,
-                RethrowBehaviourErrors = true,
-            },
-            registry);
+        Host = HeadlessHost.Create(folder, 7, registry, Audio);
     }
 
     public GameHost Host { get; }
@@ -163,6 +154,7 @@ internal sealed class WeaponRig : IDisposable
         Player.AddComponent<MovementController>();
         Player.AddComponent<AimingController>();
         var controller = Player.AddComponent<PlayerController>();
+        controller.levelControllerName = ObjectNames.GameManager;
 
         Camera = host.Create("Main Camera");
         Camera.Tag = "MainCamera";
@@ -172,7 +164,7 @@ internal sealed class WeaponRig : IDisposable
         cameraController.playerObj = Player;
         cameraController.eyeHeight = EyeHeight;
 
-        host.Create("Effects").AddComponent<WeaponEffects>();
+        host.Create("Effects").AddComponent<WeaponEffects>().surfaces = GameTags.Surfaces;
         // A negative count asks for the game's own holder content instead of bare guns.
         if (guns < 0)
         {

@@ -15,7 +15,7 @@ public static class SenseSprites
     /// </summary>
     public static Texture DamageArc(int size, float degrees)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var centre = new Vector2(size * 0.5f);
         var heading = degrees * MathF.PI / 180f;
         var outer = size * 0.47f;
@@ -39,7 +39,7 @@ public static class SenseSprites
     /// <summary>A downward-pointing marker with a dark rim, for the compass strip.</summary>
     public static Texture Marker(int size)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var s = (float)size;
         Vector2[] rim = [new(s * 0.08f, s * 0.12f), new(s * 0.92f, s * 0.12f), new(s * 0.5f, s * 0.92f)];
         Vector2[] face = [new(s * 0.22f, s * 0.2f), new(s * 0.78f, s * 0.2f), new(s * 0.5f, s * 0.76f)];

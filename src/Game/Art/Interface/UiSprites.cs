@@ -10,52 +10,52 @@ public static class UiSprites
     /// <summary>A rounded panel with a border.</summary>
     public static Texture Panel(int width, int height, Color fill, Color border, int radius = 16, int borderWidth = 3)
     {
-        var c = new Canvas(width, height);
+        var c = new SpriteCanvas(width, height);
         var center = new Vector2(width, height) * 0.5f;
         var half = center - new Vector2(1f);
         var innerHalf = half - new Vector2(borderWidth);
         var innerRadius = MathF.Max(1f, radius - borderWidth);
 
         // The rim and the face are painted side by side, not one over the other, so a see-through face stays see-through.
-        c.Fill(p => MathF.Max(Canvas.RoundedBox(p, center, half, radius), -Canvas.RoundedBox(p, center, innerHalf, innerRadius)), border);
-        c.Fill(p => Canvas.RoundedBox(p, center, innerHalf, innerRadius), fill);
+        c.Fill(p => MathF.Max(SpriteCanvas.RoundedBox(p, center, half, radius), -SpriteCanvas.RoundedBox(p, center, innerHalf, innerRadius)), border);
+        c.Fill(p => SpriteCanvas.RoundedBox(p, center, innerHalf, innerRadius), fill);
         return c.ToTexture("Panel");
     }
 
     /// <summary>A rounded button face: lit from above, with a darker rim.</summary>
     public static Texture Button(int width, int height, Color color, int radius = 14)
     {
-        var c = new Canvas(width, height);
+        var c = new SpriteCanvas(width, height);
         var center = new Vector2(width, height) * 0.5f;
         var half = center - new Vector2(1f);
-        c.Fill(p => Canvas.RoundedBox(p, center, half, radius), color * 0.6f);
-        c.Fill(p => Canvas.RoundedBox(p, center, half - new Vector2(2f), MathF.Max(1f, radius - 2f)), color);
+        c.Fill(p => SpriteCanvas.RoundedBox(p, center, half, radius), color * 0.6f);
+        c.Fill(p => SpriteCanvas.RoundedBox(p, center, half - new Vector2(2f), MathF.Max(1f, radius - 2f)), color);
         var shineCenter = new Vector2(center.X, height * 0.3f);
         var shineHalf = new Vector2(half.X - 6f, height * 0.18f);
-        c.Fill(p => Canvas.RoundedBox(p, shineCenter, shineHalf, MathF.Min(radius, shineHalf.Y)), Color.White.WithAlpha(0.14f));
+        c.Fill(p => SpriteCanvas.RoundedBox(p, shineCenter, shineHalf, MathF.Min(radius, shineHalf.Y)), Color.White.WithAlpha(0.14f));
         return c.ToTexture("Button");
     }
 
     /// <summary>A filled disc with an optional rim: the knob of an on-screen stick, a round button.</summary>
     public static Texture Circle(int size, Color fill, Color? rim = null, int rimWidth = 3)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var center = new Vector2(size * 0.5f);
         var r = (size * 0.5f) - 1f;
         if (rim is { } ring)
         {
-            c.Fill(p => Canvas.Circle(p, center, r), ring);
+            c.Fill(p => SpriteCanvas.Circle(p, center, r), ring);
             r -= rimWidth;
         }
 
-        c.Fill(p => Canvas.Circle(p, center, r), fill);
+        c.Fill(p => SpriteCanvas.Circle(p, center, r), fill);
         return c.ToTexture("Circle");
     }
 
     /// <summary>Four ticks round a gap and a centre dot.</summary>
     public static Texture Crosshair(int size, Color color)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var m = size * 0.5f;
         var gap = size * 0.14f;
         var width = MathF.Max(2f, size * 0.06f);
@@ -65,9 +65,9 @@ public static class UiSprites
             var w = pass == 0 ? width + 2f : width;
             var ink = pass == 0 ? outline : color;
             c.Fill(p => MathF.Min(
-                MathF.Min(Canvas.Segment(p, new Vector2(m, 1f + (w * 0.5f)), new Vector2(m, m - gap), w), Canvas.Segment(p, new Vector2(m, m + gap), new Vector2(m, size - 1f - (w * 0.5f)), w)),
-                MathF.Min(Canvas.Segment(p, new Vector2(1f + (w * 0.5f), m), new Vector2(m - gap, m), w), Canvas.Segment(p, new Vector2(m + gap, m), new Vector2(size - 1f - (w * 0.5f), m), w))), ink);
-            c.Fill(p => Canvas.Circle(p, new Vector2(m), (w * 0.5f) + 0.5f), ink);
+                MathF.Min(SpriteCanvas.Segment(p, new Vector2(m, 1f + (w * 0.5f)), new Vector2(m, m - gap), w), SpriteCanvas.Segment(p, new Vector2(m, m + gap), new Vector2(m, size - 1f - (w * 0.5f)), w)),
+                MathF.Min(SpriteCanvas.Segment(p, new Vector2(1f + (w * 0.5f), m), new Vector2(m - gap, m), w), SpriteCanvas.Segment(p, new Vector2(m + gap, m), new Vector2(size - 1f - (w * 0.5f), m), w))), ink);
+            c.Fill(p => SpriteCanvas.Circle(p, new Vector2(m), (w * 0.5f) + 0.5f), ink);
         }
 
         return c.ToTexture("Crosshair");
@@ -76,7 +76,7 @@ public static class UiSprites
     /// <summary>Four short diagonal strokes that flash round the crosshair on a hit.</summary>
     public static Texture HitMarker(int size, Color color)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var m = size * 0.5f;
         var inner = size * 0.16f;
         var outer = (size * 0.5f) - 2f;
@@ -87,7 +87,7 @@ public static class UiSprites
             for (var k = 0; k < 4; k++)
             {
                 var dir = new Vector2(k % 2 == 0 ? 1f : -1f, k < 2 ? 1f : -1f) * 0.7071f;
-                d = MathF.Min(d, Canvas.Segment(p, new Vector2(m) + (dir * inner), new Vector2(m) + (dir * outer), width));
+                d = MathF.Min(d, SpriteCanvas.Segment(p, new Vector2(m) + (dir * inner), new Vector2(m) + (dir * outer), width));
             }
 
             return d;
@@ -98,39 +98,39 @@ public static class UiSprites
     /// <summary>A gold coin: rim, face and a raised inner ring with a highlight.</summary>
     public static Texture Coin(int size)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var center = new Vector2(size * 0.5f);
         var r = (size * 0.5f) - 1f;
-        c.Fill(p => Canvas.Circle(p, center, r), Color.FromHex(0xA8721C));
-        c.Fill(p => Canvas.Circle(p, center, r * 0.86f), Color.FromHex(0xF2B632));
-        c.Fill(p => MathF.Abs(Canvas.Circle(p, center, r * 0.58f)) - (r * 0.06f), Color.FromHex(0xC98A22));
-        c.Fill(p => Canvas.Circle(p, center - new Vector2(r * 0.3f), r * 0.18f), Color.FromHex(0xFFF1B8, 0.7f));
+        c.Fill(p => SpriteCanvas.Circle(p, center, r), Color.FromHex(0xA8721C));
+        c.Fill(p => SpriteCanvas.Circle(p, center, r * 0.86f), Color.FromHex(0xF2B632));
+        c.Fill(p => MathF.Abs(SpriteCanvas.Circle(p, center, r * 0.58f)) - (r * 0.06f), Color.FromHex(0xC98A22));
+        c.Fill(p => SpriteCanvas.Circle(p, center - new Vector2(r * 0.3f), r * 0.18f), Color.FromHex(0xFFF1B8, 0.7f));
         return c.ToTexture("Coin");
     }
 
     /// <summary>A padlock: shackle arc over a rounded body with a keyhole.</summary>
     public static Texture Lock(int size, Color color)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var s = (float)size;
         var shackleCenter = new Vector2(s * 0.5f, s * 0.42f);
         var shackleRadius = s * 0.22f;
         var shackleWidth = s * 0.09f;
         c.Fill(p =>
         {
-            var ring = MathF.Abs(Canvas.Circle(p, shackleCenter, shackleRadius)) - (shackleWidth * 0.5f);
+            var ring = MathF.Abs(SpriteCanvas.Circle(p, shackleCenter, shackleRadius)) - (shackleWidth * 0.5f);
             return p.Y > shackleCenter.Y ? MathF.Max(ring, shackleCenter.Y - p.Y) : ring;
         }, color * 0.8f);
         var bodyCenter = new Vector2(s * 0.5f, s * 0.66f);
-        c.Fill(p => Canvas.RoundedBox(p, bodyCenter, new Vector2(s * 0.34f, s * 0.25f), s * 0.07f), color);
-        c.Fill(p => MathF.Min(Canvas.Circle(p, bodyCenter - new Vector2(0f, s * 0.04f), s * 0.06f), Canvas.Segment(p, bodyCenter, bodyCenter + new Vector2(0f, s * 0.1f), s * 0.05f)), Color.Black.WithAlpha(0.7f));
+        c.Fill(p => SpriteCanvas.RoundedBox(p, bodyCenter, new Vector2(s * 0.34f, s * 0.25f), s * 0.07f), color);
+        c.Fill(p => MathF.Min(SpriteCanvas.Circle(p, bodyCenter - new Vector2(0f, s * 0.04f), s * 0.06f), SpriteCanvas.Segment(p, bodyCenter, bodyCenter + new Vector2(0f, s * 0.1f), s * 0.05f)), Color.Black.WithAlpha(0.7f));
         return c.ToTexture("Lock");
     }
 
     /// <summary>A five-pointed star, filled or as an outline (an unearned star).</summary>
     public static Texture Star(int size, Color color, bool filled = true)
     {
-        var c = new Canvas(size, size);
+        var c = new SpriteCanvas(size, size);
         var center = new Vector2(size * 0.5f, size * 0.53f);
         var outer = (size * 0.5f) - 2f;
         var inner = outer * 0.42f;
@@ -158,7 +158,7 @@ public static class UiSprites
                 hollow.Add(center + ((p - center) * 0.7f));
             }
 
-            var cut = new Canvas(size, size);
+            var cut = new SpriteCanvas(size, size);
             cut.FillTriangles(hollow, fan, Color.White);
             return Subtract(c.ToTexture("Star Outline"), cut.ToTexture("Cut"));
         }
@@ -195,7 +195,7 @@ public static class UiSprites
         var span = max - min;
         var scale = MathF.Min((width - (2f * margin)) / span.X, (height - (2f * margin)) / span.Y);
         var origin = new Vector2((width - (span.X * scale)) * 0.5f, (height - (span.Y * scale)) * 0.5f);
-        var c = new Canvas(width, height);
+        var c = new SpriteCanvas(width, height);
         foreach (var (mesh, offset) in parts)
         {
             var points = new List<Vector2>(mesh.Vertices.Length);

@@ -8,9 +8,9 @@ using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Creatures;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Frontend;
-using PrimalHunt.Game.Weapons;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
@@ -20,9 +20,6 @@ namespace PrimalHunt.Game.Scenes.Jungle;
 /// </summary>
 public sealed class JungleCreatures
 {
-    public const string AttackBodyTag = "AttackBody";
-    public const string AttackHeadTag = "AttackHead";
-    public const string OtherAnimalTag = "OtherAnimal";
     public const string HeadZoneName = "Head Zone";
     public const string ShotTextName = "Shot Text";
     public const string ScoreTextName = "Score Text";
@@ -94,7 +91,7 @@ public sealed class JungleCreatures
     {
         var rig = rigs.BuildTemplate(host, look);
         var root = rig.Root;
-        root.Tag = AttackBodyTag;
+        root.Tag = GameTags.AttackBody;
         var scale = SizeOf(look);
         root.Transform.LocalScale = new Vector3(scale);
         var voice = voices(look);
@@ -109,7 +106,7 @@ public sealed class JungleCreatures
         bodyZone.Size = rig.BodyZoneSize;
 
         var head = host.Create(HeadZoneName, rig.Head.Transform);
-        head.Tag = AttackHeadTag;
+        head.Tag = GameTags.AttackHead;
         var headZone = head.AddComponent<BoxCollider>();
         headZone.Center = rig.HeadZoneCenter;
         headZone.Size = rig.HeadZoneSize;
@@ -140,7 +137,7 @@ public sealed class JungleCreatures
     {
         var rig = rigs.BuildTemplate(host, look);
         var root = rig.Root;
-        root.Tag = OtherAnimalTag;
+        root.Tag = GameTags.OtherAnimal;
         var voice = voices(look);
         var agent = Walker(root);
         agent.Speed = 2f;
@@ -212,7 +209,7 @@ public sealed class JungleCreatures
     private Image HealthBar(SceneObject root, float height, float scale)
     {
         // Unscaled under a grown creature, so the fill's offsets are in metres; it hangs 0.7 m over the head.
-        var bar = host.Create(AttackingAI.HealthBarName, root.Transform);
+        var bar = host.Create(ObjectNames.HealthBar, root.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, height + (0.7f / scale), 0f);
         bar.Transform.LocalScale = new Vector3(1f / scale);
         bar.AddComponent<BillBoard>().Enabled = false;

@@ -4,10 +4,11 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
-using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
+using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Settings;
+using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
@@ -21,7 +22,9 @@ public static class JungleInterface
     public const string LookCanvasName = "Look Canvas";
     public const string ReviewPanelName = "Reviewpanel";
     public const string LookpadName = "Lookpad";
+    public const string PauseButtonName = "Pause Button";
     public const string SettingsPanelName = "Settings Panel";
+    public const string SettingsButtonName = "Settings Button";
 
     private const int LookSortOrder = -10;
     private const int PanelSortOrder = 10;
@@ -39,7 +42,7 @@ public static class JungleInterface
     /// </summary>
     public static SceneObject Build(GameHost host, GameManager game, UiTheme theme, SceneObject? zoomButton)
     {
-        var ui = new UiKit(host, theme);
+        var ui = new InterfaceKit(host, theme);
 
         // The look pad lies under everything, the weapons' buttons included; the panels lie over the weapons' sights.
         game.Lookpad = BuildLookpad(ui, NewCanvas(host, LookCanvasName, LookSortOrder).Transform);
@@ -73,62 +76,66 @@ public static class JungleInterface
         return obj;
     }
 
-    private static SceneObject BuildLookpad(UiKit ui, Transform root)
+    private static SceneObject BuildLookpad(InterfaceKit ui, Transform root)
     {
         // The right two thirds of the screen turn the view under a finger; the buttons sit above it.
-        var pad = ui.Rect(LookpadName, root, new Vector2(0.33f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        var pad = ui.Rect(LookpadName, root, new Vector2(0.33f, 0f), Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         pad.AddComponent<Image>().Color = Color.Clear;
         pad.AddComponent<LookPad>();
         return pad;
     }
 
-    private static SceneObject BuildGamePanel(UiKit ui, Transform root, GameManager game)
+    private static SceneObject BuildGamePanel(InterfaceKit ui, Transform root, GameManager game)
     {
         var panel = ui.Stretch(GameManager.GamePanelName, root);
 
-        var score = ui.Panel("Score Box", panel.Transform, TopLeft, new Vector2(24f, -20f), new Vector2(220f, 64f), TopLeft);
-        ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(190f, 22f), TopLeft);
-        game.Scoretext = ui.Label("Score", score.Transform, "0", 30, ui.Theme.Text, TextAlignment.UpperLeft, new Vector2(14f, -26f), new Vector2(190f, 36f), TopLeft);
+        var score = ui.Box("Score Box", panel.Transform, TopLeft, TopLeft, new Vector2(24f, -20f), new Vector2(220f, 64f));
+        ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(190f, 22f));
+        game.Scoretext = ui.Label("Score", score.Transform, "0", 30, ui.Theme.Text, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -26f), new Vector2(190f, 36f));
 
-        var clock = ui.Panel("Clock Box", panel.Transform, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f), TopCentre);
-        ui.Label("Clock Caption", clock.Transform, "TIME LEFT", 16, ui.Theme.TextDim, TextAlignment.UpperCenter, new Vector2(0f, -6f), new Vector2(190f, 22f), TopCentre);
-        game.Timertext = ui.Label("Timer", clock.Transform, "0 : 0", 30, ui.Theme.Text, TextAlignment.UpperCenter, new Vector2(0f, -26f), new Vector2(190f, 36f), TopCentre);
+        var clock = ui.Box("Clock Box", panel.Transform, TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f));
+        ui.Label("Clock Caption", clock.Transform, "TIME LEFT", 16, ui.Theme.TextDim, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -6f), new Vector2(190f, 22f));
+        game.Timertext = ui.Label("Timer", clock.Transform, "0 : 0", 30, ui.Theme.Text, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -26f), new Vector2(190f, 36f));
 
-        var kills = ui.Panel("Kills Box", panel.Transform, TopRight, new Vector2(-110f, -20f), new Vector2(200f, 64f), TopRight);
-        ui.Label("Kills Caption", kills.Transform, "KILLS", 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
-        game.AnimalRemanText = ui.Label("Kills", kills.Transform, "0 / 0", 30, ui.Theme.Text, TextAlignment.UpperRight, new Vector2(-14f, -26f), new Vector2(170f, 36f), TopRight);
+        var kills = ui.Box("Kills Box", panel.Transform, TopRight, TopRight, new Vector2(-110f, -20f), new Vector2(200f, 64f));
+        ui.Label("Kills Caption", kills.Transform, "KILLS", 16, ui.Theme.TextDim, TextAlignment.UpperRight, TopRight, TopRight, new Vector2(-14f, -6f), new Vector2(170f, 22f));
+        game.AnimalRemanText = ui.Label("Kills", kills.Transform, "0 / 0", 30, ui.Theme.Text, TextAlignment.UpperRight, TopRight, TopRight, new Vector2(-14f, -26f), new Vector2(170f, 36f));
 
-        ui.Button("Pause Button", panel.Transform, "II", TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), TopRight, () =>
+        var pause = ui.Button(PauseButtonName, panel.Transform, "II", TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), () =>
         {
             game.GamePanelSelect(GameManager.PausePanelName);
             game.ShowPauseAd();
         });
 
-        var health = ui.Panel("Health Box", panel.Transform, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f), BottomLeft);
-        ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, new Vector2(14f, -6f), new Vector2(200f, 22f), TopLeft);
-        game.HealthSlider = ui.Bar("Health", health.Transform, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, 100f);
+        // A captured mouse cannot reach the button (a click fires), so it shows only under a finger, as the
+        // other touch buttons do; Esc and the gamepad's Start pause otherwise.
+        panel.AddComponent<TouchControlsVisibility>().controls = [pause.SceneObject];
 
-        var ammo = ui.Panel("Ammo Box", panel.Transform, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 60f), BottomRight);
-        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperRight, new Vector2(-14f, -6f), new Vector2(170f, 22f), TopRight);
-        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerRight, new Vector2(-14f, 6f), new Vector2(170f, 34f), BottomRight);
+        var health = ui.Box("Health Box", panel.Transform, BottomLeft, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f));
+        ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(200f, 22f));
+        game.HealthSlider = ui.Bar("Health", health.Transform, Vector2.Zero, Vector2.Zero, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, 100f);
+
+        var ammo = ui.Box("Ammo Box", panel.Transform, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 60f));
+        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperRight, TopRight, TopRight, new Vector2(-14f, -6f), new Vector2(170f, 22f));
+        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerRight, BottomRight, BottomRight, new Vector2(-14f, 6f), new Vector2(170f, 34f));
 
         return panel;
     }
 
-    private static SceneObject BuildPausePanel(UiKit ui, Transform root, GameManager game, Action openSettings)
+    private static SceneObject BuildPausePanel(InterfaceKit ui, Transform root, GameManager game, Action openSettings)
     {
         var panel = ui.Overlay(GameManager.PausePanelName, root);
-        var card = ui.Card(panel.Transform, "PAUSED", new Vector2(460f, 480f));
-        ui.Button("Resume Button", card.Transform, "RESUME", Centre, new Vector2(0f, 80f), new Vector2(300f, 64f), Centre, game.Resume);
-        ui.Button("Settings Button", card.Transform, "SETTINGS", Centre, new Vector2(0f, 0f), new Vector2(300f, 64f), Centre, openSettings);
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, new Vector2(0f, -80f), new Vector2(300f, 64f), Centre, game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -160f), new Vector2(300f, 64f), Centre, game.Menu);
+        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 480f));
+        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 80f), new Vector2(300f, 64f), game.Resume);
+        ui.Button(SettingsButtonName, card.Transform, "SETTINGS", Centre, Centre, new Vector2(0f, 0f), new Vector2(300f, 64f), openSettings);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -80f), new Vector2(300f, 64f), game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -160f), new Vector2(300f, 64f), game.Menu);
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The settings over the pause panel: the overall volume and look speed on the sound page, the rest as in the menu.</summary>
-    private static SettingsPanel BuildSettings(GameHost host, UiKit ui, Transform root, GameManager game)
+    private static SettingsPanel BuildSettings(GameHost host, InterfaceKit ui, Transform root, GameManager game)
     {
         SettingsPanel? settings = null;
         settings = SettingsPanelBuilder.Build(host, root, ui.Theme, SettingsPanelName, () => settings!.Close(), game.PlayClick);
@@ -139,60 +146,60 @@ public static class JungleInterface
         return settings;
     }
 
-    private static SceneObject BuildCompletePanel(UiKit ui, Transform root, GameManager game)
+    private static SceneObject BuildCompletePanel(InterfaceKit ui, Transform root, GameManager game)
     {
         var panel = ui.Overlay(GameManager.CompletePanelName, root);
-        var card = ui.Card(panel.Transform, "LEVEL COMPLETE", new Vector2(560f, 480f));
+        var card = ui.Dialog(panel.Transform, "LEVEL COMPLETE", new Vector2(560f, 480f));
         game.HeadShotTextLComplte = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 90f);
         game.BodyShottextLComplete = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 40f);
         game.ScoreTextLComlete = ui.Stat(card.Transform, "Score", "SCORE", -10f);
-        ui.Button("Next Button", card.Transform, "NEXT", Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), Centre, () =>
+        ui.Button("Next Button", card.Transform, "NEXT", Centre, Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), () =>
         {
             game.ShowCompleteAd();
             game.Next();
         });
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, new Vector2(-85f, -180f), new Vector2(150f, 56f), Centre, game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(85f, -180f), new Vector2(150f, 56f), Centre, game.Menu);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(-85f, -180f), new Vector2(150f, 56f), game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(85f, -180f), new Vector2(150f, 56f), game.Menu);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildGameOverPanel(UiKit ui, Transform root, GameManager game)
+    private static SceneObject BuildGameOverPanel(InterfaceKit ui, Transform root, GameManager game)
     {
         var panel = ui.Overlay(GameManager.GameOverPanelName, root);
-        var card = ui.Card(panel.Transform, "GAME OVER", new Vector2(560f, 420f));
+        var card = ui.Dialog(panel.Transform, "GAME OVER", new Vector2(560f, 420f));
         game.HeadShotTextGOver = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 70f);
         game.ScoretextGOver = ui.Stat(card.Transform, "Score", "SCORE", 20f);
-        ui.Button("Restart Button", card.Transform, "TRY AGAIN", Centre, new Vector2(0f, -70f), new Vector2(320f, 64f), Centre, () =>
+        ui.Button("Restart Button", card.Transform, "TRY AGAIN", Centre, Centre, new Vector2(0f, -70f), new Vector2(320f, 64f), () =>
         {
             game.ShowGameOverAd();
             game.Restart();
         });
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, new Vector2(0f, -150f), new Vector2(320f, 56f), Centre, game.Menu);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -150f), new Vector2(320f, 56f), game.Menu);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildLoadingPanel(UiKit ui, Transform root)
+    private static SceneObject BuildLoadingPanel(InterfaceKit ui, Transform root)
     {
         var panel = ui.Stretch(GameManager.LoadingPanelName, root);
         panel.AddComponent<Image>().Color = ui.Theme.Panel.WithAlpha(1f);
-        ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Theme.Text, TextAlignment.MiddleCenter, Vector2.Zero, new Vector2(600f, 80f), Centre);
+        ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Theme.Text, TextAlignment.MiddleCenter, Centre, Centre, Vector2.Zero, new Vector2(600f, 80f));
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject BuildReviewPanel(UiKit ui, Transform root, GameManager game)
+    private static SceneObject BuildReviewPanel(InterfaceKit ui, Transform root, GameManager game)
     {
         var panel = ui.Overlay(ReviewPanelName, root);
-        var card = ui.Card(panel.Transform, "ENJOYING THE HUNT?", new Vector2(560f, 320f));
-        ui.Label("Review Text", card.Transform, "Tell other hunters: rate the game.", 22, ui.Theme.Text, TextAlignment.MiddleCenter, new Vector2(0f, 30f), new Vector2(500f, 40f), Centre);
-        ui.Button("Rate Button", card.Transform, "RATE", Centre, new Vector2(-90f, -70f), new Vector2(160f, 60f), Centre, () =>
+        var card = ui.Dialog(panel.Transform, "ENJOYING THE HUNT?", new Vector2(560f, 320f));
+        ui.Label("Review Text", card.Transform, "Tell other hunters: rate the game.", 22, ui.Theme.Text, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, 30f), new Vector2(500f, 40f));
+        ui.Button("Rate Button", card.Transform, "RATE", Centre, Centre, new Vector2(-90f, -70f), new Vector2(160f, 60f), () =>
         {
             game.Rate();
             panel.SetActive(false);
         });
-        ui.Button("Later Button", card.Transform, "LATER", Centre, new Vector2(90f, -70f), new Vector2(160f, 60f), Centre, () => panel.SetActive(false));
+        ui.Button("Later Button", card.Transform, "LATER", Centre, Centre, new Vector2(90f, -70f), new Vector2(160f, 60f), () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

@@ -9,26 +9,21 @@ using PrimalHunt.Framework.Camera;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
 /// <summary>The hunter: the first-person body with its movement, health and input, and the eye camera tagged "MainCamera".</summary>
 public static class JunglePlayer
 {
-    public const string PlayerName = "Player";
-    public const string PlayerTag = "Player";
     public const string CameraName = "Main Camera";
-    public const string CameraTag = "MainCamera";
-
-    /// <summary>The player's own layer, which shots and the walkable-area builder leave alone.</summary>
-    public const int PlayerLayer = 8;
 
     public static SceneObject Build(GameHost host, JungleLayout layout, out SceneObject camera)
     {
         var start = layout.PlayerStarts[0];
-        var player = host.Create(PlayerName);
-        player.Tag = PlayerTag;
-        player.Layer = PlayerLayer;
+        var player = host.Create(ObjectNames.Player);
+        player.Tag = GameTags.Player;
+        player.Layer = GameLayers.Player;
         player.Transform.Position = start;
 
         var body = player.AddComponent<CharacterBody>();
@@ -45,6 +40,7 @@ public static class JunglePlayer
         movement.footstepSource = player.AddComponent<AudioSource>();
 
         var controller = player.AddComponent<PlayerController>();
+        controller.levelControllerName = ObjectNames.GameManager;
         controller.painSource = player.GetComponent<AudioSource>();
 
         // The heads-up display shows the rounds in the magazine itself.
@@ -52,7 +48,7 @@ public static class JunglePlayer
         player.AddComponent<AimingController>();
 
         camera = host.Create(CameraName);
-        camera.Tag = CameraTag;
+        camera.Tag = GameTags.MainCamera;
         camera.Transform.Position = start + new Vector3(0f, 1.6f, 0f);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 60f;

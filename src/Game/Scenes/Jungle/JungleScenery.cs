@@ -6,16 +6,14 @@ using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
 using PrimalHunt.Game.Art.Terrain;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
 /// <summary>The hunting map's ground, lake, trees, rocks and grass. Trees and rocks are solid and block the creatures' paths.</summary>
 public static class JungleScenery
 {
-    public const string GroundName = "Terrain";
     public const string WaterName = "Lake";
-    public const string WaterTag = "Water";
-    public const int WaterLayer = 18;
 
     private const int TreeCount = 150;
     private const int RockCount = 45;
@@ -49,7 +47,7 @@ public static class JungleScenery
     private static void BuildGround(GameHost host, JungleLayout layout)
     {
         var field = layout.Ground;
-        var ground = host.Create(GroundName);
+        var ground = host.Create(ObjectNames.Terrain);
         ground.Transform.Position = new Vector3(field.Origin.X, 0f, field.Origin.Y);
         var collider = ground.AddComponent<HeightFieldCollider>();
         collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
@@ -70,8 +68,8 @@ public static class JungleScenery
     {
         var size = (layout.LakeRadius * 2f) + 16f;
         var water = host.Create(WaterName);
-        water.Tag = WaterTag;
-        water.Layer = WaterLayer;
+        water.Tag = GameTags.Water;
+        water.Layer = GameLayers.Water;
         water.Transform.Position = new Vector3(layout.LakeCenter.X, layout.WaterLevel, layout.LakeCenter.Y);
         var renderer = water.AddComponent<MeshRenderer>();
         renderer.Mesh = WaterSurface.Build(size, size, 8);

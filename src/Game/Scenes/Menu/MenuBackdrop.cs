@@ -8,6 +8,7 @@ using PrimalHunt.Game.Art.Creatures;
 using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
 using PrimalHunt.Game.Art.Terrain;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Scenes.Menu;
 
@@ -87,7 +88,7 @@ internal static class MenuBackdrop
     private static void Ground(GameHost host, HeightField field, TerrainSettings terrain)
     {
         var material = ArtMaterials.Vertex("Menu Ground");
-        var parent = host.Create("Terrain").Transform;
+        var parent = host.Create(ObjectNames.Terrain).Transform;
         foreach (var chunk in TerrainMesh.BuildChunks(field, TerrainPalette.Jungle, terrain.WaterLevel, seed: terrain.Seed))
         {
             // Chunk vertices are in world space.
@@ -231,14 +232,14 @@ internal static class MenuBackdrop
     private static void Camera(GameHost host)
     {
         var cam = host.Create(CameraName);
-        cam.Tag = "MainCamera";
+        cam.Tag = GameTags.MainCamera;
         cam.Transform.Position = Eye;
         cam.Transform.LookAt(LookAt);
         var camera = cam.AddComponent<Camera>();
         camera.Depth = -2f;
         camera.FieldOfView = 55f;
         camera.Far = 700f;
-        camera.CullingMask = ~((1 << MenuStage.ModelLayer) | (1 << MenuStage.GunLayer));
+        camera.CullingMask = ~((1 << GameLayers.MenuModel) | (1 << GameLayers.MenuGun));
         cam.AddComponent<AudioListener>();
         var sway = cam.AddComponent<CameraSway>();
         sway.target = LookAt;

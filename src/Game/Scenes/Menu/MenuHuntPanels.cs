@@ -107,7 +107,7 @@ internal static class MenuHuntPanels
             });
             Looks(ui, button, size);
             var bt = button.Transform;
-            ui.Icon("Picture", bt, ui.GunPicture(i), MenuUi.Top, MenuUi.Top, new Vector2(0f, -8f), MenuUi.GunPictureSize);
+            ui.ShowGunPicture(ui.Icon("Picture", bt, null, MenuUi.Top, MenuUi.Top, new Vector2(0f, -8f), MenuUi.GunPictureSize), i);
             ui.Label("Text", bt, GunCaptions[i], ui.Theme.FontSizeSmall - 2, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 6f), new Vector2(size.X, 24f), bold: true);
             if (i >= GunSelection.FirstPremiumGun)
             {

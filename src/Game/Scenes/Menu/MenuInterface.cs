@@ -5,8 +5,10 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.Scenes;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Scenes.Settings;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Scenes.Menu;
 
@@ -50,7 +52,7 @@ internal static class MenuInterface
         var root = canvasObject.Transform;
         var menu = parts.Menu;
 
-        menu.Menupanel = MainPanel(ui, root, menu);
+        menu.Menupanel = MainPanel(ui, root, menu, parts.Share);
         menu.ModeSelection = ModePanel(ui, root, menu, parts.Carousel, host.Scenes.Registry);
         menu.AnimalSelectionPanel = MenuHuntPanels.QuarryPanel(ui, root, menu, parts.Quarry);
         menu.GunSlectionPanel = MenuHuntPanels.GunPanel(ui, root, menu, parts.Shop);
@@ -93,7 +95,7 @@ internal static class MenuInterface
         action();
     };
 
-    private static SceneObject MainPanel(MenuUi ui, Transform root, MenuManager menu)
+    private static SceneObject MainPanel(MenuUi ui, Transform root, MenuManager menu, Share share)
     {
         var panel = ui.Panel(MenuManager.MenuPanelName, root);
         var t = panel.Transform;
@@ -114,6 +116,7 @@ internal static class MenuInterface
             menu.escap();
             menu.ExitAdvert();
         }));
+        ui.Button("Share Button", t, "SHARE", MenuUi.BottomRight, MenuUi.BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 64f), Forward(menu, share.shareText));
         return panel;
     }
 
@@ -133,18 +136,17 @@ internal static class MenuInterface
         content.GetComponent<RectTransform>()!.AnchorMax = new Vector2(0f, 1f);
 
         var pale = ui.Theme.Text.WithAlpha(0.8f);
-        var gun = new[] { ui.HuntingEmblem };
         var sight = new[] { UiSprites.Crosshair(96, pale), UiSprites.HitMarker(96, pale) };
         var target = new[] { MenuSprites.Target(96, Color.FromHex(0xC8452F), pale) };
-        var hunting = ModeButton(ui, content.Transform, "Hunting Button", 0, Color.FromHex(0x3D6B2E), "HUNTING", "8 giants, 20 levels each", gun, Forward(menu, () =>
+        var hunting = ModeButton(ui, content.Transform, "Hunting Button", 0, Color.FromHex(0x3D6B2E), "HUNTING", "8 giants, 20 levels each", [], Forward(menu, () =>
         {
             menu.HuntAdvert();
             menu.PanelSelect(MenuManager.AnimalSelectionPanelName);
-        }));
+        }), lateEmblem: ui.ShowHuntingEmblem);
         // A mode whose scene is missing from this build is shown as coming soon and cannot be pressed. Survival
         // then is not handed to the menu either, so its unlock cannot make a button that leads nowhere pressable.
-        var survivalThere = scenes.TryGet(MenuManager.SurvivalScene, out _);
-        var archeryThere = scenes.TryGet(MenuManager.ArcheryScene, out _);
+        var survivalThere = scenes.TryGet(SceneList.Survival, out _);
+        var archeryThere = scenes.TryGet(SceneList.Archery, out _);
         var survival = ModeButton(ui, content.Transform, "Survival Button", 1, Color.FromHex(0x8A3A24), "SURVIVAL", "They keep coming", sight, Forward(menu, menu.SurvivalModeButton), survivalThere ? SurvivalLockedNote : ComingSoonNote);
         var archery = ModeButton(ui, content.Transform, "Archery Button", 2, Color.FromHex(0x2E5A7A), "ARCHERY", "Defend the tower", target, Forward(menu, menu.ArcheryMode), archeryThere ? null : ComingSoonNote);
         menu.SurvivalButton = survivalThere ? survival : null;
@@ -184,7 +186,7 @@ internal static class MenuInterface
     private static float StepOf(float value) => MathF.Round(value * 2f) / 2f;
 
     /// <summary>A mode card; with a <paramref name="lockedNote"/> it starts locked, with a lock mark and the note along its foot.</summary>
-    private static SceneObject ModeButton(MenuUi ui, Transform content, string name, int index, Color color, string title, string line, Texture[] emblem, Action onClick, string? lockedNote = null)
+    private static SceneObject ModeButton(MenuUi ui, Transform content, string name, int index, Color color, string title, string line, Texture[] emblem, Action onClick, string? lockedNote = null, Action<Image>? lateEmblem = null)
     {
         var size = ModeSelectionSliderController.SmallSize;
         var obj = ui.Rect(name, content, new Vector2(0f, 0.5f), MenuUi.Middle, new Vector2(640f + (index * ModeSpacing), 0f), size);
@@ -221,13 +223,18 @@ internal static class MenuInterface
             Emblem(t, picture);
         }
 
+        if (lateEmblem is not null)
+        {
+            lateEmblem(Emblem(t, null));
+        }
+
         Caption(ui, t, "Title", title, 40, ui.Theme.Text, -4f, 56f);
         Caption(ui, t, "Line", line, ui.Theme.FontSizeSmall, ui.Theme.TextDim, -46f, 30f);
         return obj;
     }
 
     /// <summary>A picture over the upper part of a mode button, scaled with it as the carousel resizes the button.</summary>
-    private static void Emblem(Transform button, Texture picture)
+    private static Image Emblem(Transform button, Texture? picture)
     {
         var rect = button.SceneObject.Host.Create("Emblem", button).AddComponent<RectTransform>();
         rect.SetAnchors(new Vector2(0.3f, 0.58f), new Vector2(0.7f, 0.9f));
@@ -236,6 +243,7 @@ internal static class MenuInterface
         image.Sprite = picture;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>A caption across the width of its button, so it stays centred as the carousel resizes the button.</summary>

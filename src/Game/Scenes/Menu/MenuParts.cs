@@ -1,4 +1,5 @@
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Scenes.Menu;
 
@@ -9,4 +10,5 @@ internal sealed record MenuParts(
     LevelSelection Levels,
     GunSelection Shop,
     VolumeControl Volume,
-    ModeSelectionSliderController Carousel);
+    ModeSelectionSliderController Carousel,
+    Share Share);

@@ -7,6 +7,7 @@ using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Creatures;
 using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Weapons;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 
 namespace PrimalHunt.Game.Scenes.Menu;
@@ -18,9 +19,6 @@ namespace PrimalHunt.Game.Scenes.Menu;
 /// </summary>
 internal static class MenuStage
 {
-    public const int ModelLayer = 20;
-    public const int GunLayer = 21;
-
     public const string AnimalModelsName = "Animal Models";
     public const string PedestalName = "Quarry Pedestal";
     public const string GunsModelName = "Guns Model";
@@ -49,9 +47,9 @@ internal static class MenuStage
     {
         var root = host.Create(AnimalModelsName);
         root.Transform.Position = QuarryStage;
-        root.Layer = ModelLayer;
+        root.Layer = GameLayers.MenuModel;
         var stage = host.Create("Turntable", root.Transform);
-        stage.Layer = ModelLayer;
+        stage.Layer = GameLayers.MenuModel;
         stage.AddComponent<Turntable>().degreesPerSecond = 18f;
 
         var rigs = new CreatureRigBuilder(ArtMaterials.Vertex("Menu Creatures"));
@@ -74,7 +72,7 @@ internal static class MenuStage
 
         var pedestal = host.Create(PedestalName);
         pedestal.Transform.Position = QuarryStage;
-        pedestal.Layer = ModelLayer;
+        pedestal.Layer = GameLayers.MenuModel;
         var builder = new MeshBuilder();
         builder.AddCylinder(Matrix4x4.CreateTranslation(0f, -0.22f, 0f), 2.05f, 1.95f, 0.22f, 40, Color.FromHex(0x5E5A50), Color.FromHex(0x8C8676));
         builder.AddCylinder(Matrix4x4.CreateTranslation(0f, -0.46f, 0f), 2.3f, 2.15f, 0.24f, 40, Color.FromHex(0x4A473F), Color.FromHex(0x6B675C));
@@ -92,7 +90,7 @@ internal static class MenuStage
         camera.Depth = -1f;
         camera.ClearToSky = false;
         camera.FieldOfView = 40f;
-        camera.CullingMask = 1 << ModelLayer;
+        camera.CullingMask = 1 << GameLayers.MenuModel;
         cam.AddComponent<CameraSway>().target = target;
         menu.MovingCam = cam;
     }
@@ -117,7 +115,7 @@ internal static class MenuStage
         }
 
         clips.Play(CreatureClips.Idle1);
-        SetLayer(holder, ModelLayer);
+        SetLayer(holder, GameLayers.MenuModel);
         holder.SetActive(false);
         return holder;
     }
@@ -152,7 +150,7 @@ internal static class MenuStage
         shop.G36c = models[7];
         shop.Hk416c = models[8];
         shop.Mp133 = models[9];
-        SetLayer(root, GunLayer);
+        SetLayer(root, GameLayers.MenuGun);
         menu.GunsModel = root;
 
         var target = GunStage + new Vector3(0f, 0.02f, 0f);
@@ -164,7 +162,7 @@ internal static class MenuStage
         camera.ClearToSky = false;
         camera.FieldOfView = 38f;
         camera.Near = 0.05f;
-        camera.CullingMask = 1 << GunLayer;
+        camera.CullingMask = 1 << GameLayers.MenuGun;
         menu.WeaponCam = camera;
     }
 

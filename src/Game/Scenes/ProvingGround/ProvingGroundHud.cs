@@ -5,6 +5,7 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Scenes.ProvingGround;
@@ -29,29 +30,29 @@ public static class ProvingGroundHud
         hud.AddComponent<Canvas>().SortOrder = 4;
         hud.AddComponent<RectTransform>();
 
-        var vignette = Element(host, hud, "Hurt Flash", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f)).AddComponent<Image>();
+        var vignette = InterfaceKit.Element(host, "Hurt Flash", hud.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         vignette.Sprite = ProvingGroundArt.Vignette();
         vignette.Color = Color.White.WithAlpha(0f);
         vignette.RaycastTarget = false;
         vignette.Enabled = false;
         player.damageFlash = vignette;
 
-        var frame = Element(host, hud, "Health Frame", Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f), new Vector2(260f, 22f), Vector2.Zero).AddComponent<Image>();
+        var frame = InterfaceKit.Element(host, "Health Frame", hud.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f), new Vector2(260f, 22f)).AddComponent<Image>();
         frame.Color = new Color(0f, 0f, 0f, 0.55f);
         frame.RaycastTarget = false;
-        var fill = Element(host, frame.SceneObject, "Health Fill", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-6f, -6f), new Vector2(0.5f, 0.5f)).AddComponent<Image>();
+        var fill = InterfaceKit.Element(host, "Health Fill", frame.SceneObject.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-6f, -6f)).AddComponent<Image>();
         fill.Color = Color.FromHex(0xC8372D);
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         player.healthFill = fill;
-        var label = Element(host, frame.SceneObject, "Health Label", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 4f), new Vector2(200f, 22f), Vector2.Zero).AddComponent<Text>();
+        var label = InterfaceKit.Element(host, "Health Label", frame.SceneObject.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(0f, 4f), new Vector2(200f, 22f)).AddComponent<Text>();
         label.Content = "HEALTH";
         label.FontSize = 14;
         label.RaycastTarget = false;
 
         Controls(host);
 
-        var paused = Element(host, hud, "Paused Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(600f, 60f), new Vector2(0.5f, 0.5f)).AddComponent<Text>();
+        var paused = InterfaceKit.Element(host, "Paused Label", hud.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(600f, 60f)).AddComponent<Text>();
         paused.Content = "PAUSED - CLICK TO PLAY";
         paused.FontSize = 32;
         paused.Bold = true;
@@ -64,7 +65,7 @@ public static class ProvingGroundHud
         var top = host.Create("Fade Canvas");
         top.AddComponent<Canvas>().SortOrder = 50;
         top.AddComponent<RectTransform>();
-        var fade = Element(host, top, FadeName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f)).AddComponent<Image>();
+        var fade = InterfaceKit.Element(host, FadeName, top.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         fade.Color = Color.Black.WithAlpha(0f);
         fade.RaycastTarget = false;
         fade.Enabled = false;
@@ -76,22 +77,22 @@ public static class ProvingGroundHud
         var root = host.Create(ControlsName);
         root.AddComponent<Canvas>().SortOrder = 3;
         root.AddComponent<RectTransform>();
-        var controls = Element(host, root, LayoutName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var controls = InterfaceKit.Element(host, LayoutName, root.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var visibility = root.AddComponent<TouchControlsVisibility>();
         visibility.controls = [controls];
 
         // First, so every button draws (and catches fingers) over it.
-        var pad = Element(host, controls, "Look Pad", new Vector2(0.45f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var pad = InterfaceKit.Element(host, "Look Pad", controls.Transform, new Vector2(0.45f, 0f), Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         pad.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
         pad.AddComponent<LookPad>();
 
         var disc = ProvingGroundArt.Disc();
         var ring = ProvingGroundArt.Disc(64, 0.18f);
-        var stick = Element(host, controls, "Move Stick", Vector2.Zero, Vector2.Zero, new Vector2(170f, 170f), new Vector2(190f, 190f), new Vector2(0.5f, 0.5f));
+        var stick = InterfaceKit.Element(host, "Move Stick", controls.Transform, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(170f, 170f), new Vector2(190f, 190f));
         var stickImage = stick.AddComponent<Image>();
         stickImage.Sprite = ring;
         stickImage.Color = Color.White.WithAlpha(0.35f);
-        var knob = Element(host, stick, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f), new Vector2(0.5f, 0.5f));
+        var knob = InterfaceKit.Element(host, "Knob", stick.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
         var knobImage = knob.AddComponent<Image>();
         knobImage.Sprite = disc;
         knobImage.Color = Color.White.WithAlpha(0.55f);
@@ -111,26 +112,15 @@ public static class ProvingGroundHud
 
     private static void Button(GameHost host, SceneObject parent, string name, string caption, string buttonName, Vector2 anchor, Vector2 position, float size, Texture sprite)
     {
-        var button = Element(host, parent, name, anchor, anchor, position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        var button = InterfaceKit.Element(host, name, parent.Transform, anchor, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
         var image = button.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = Color.White.WithAlpha(0.3f);
         button.AddComponent<OnScreenButton>().ButtonName = buttonName;
-        var text = Element(host, button, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f)).AddComponent<Text>();
+        var text = InterfaceKit.Element(host, "Caption", button.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Text>();
         text.Content = caption;
         text.FontSize = 16;
         text.Alignment = TextAlignment.MiddleCenter;
         text.RaycastTarget = false;
-    }
-
-    private static SceneObject Element(GameHost host, SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var obj = host.Create(name, parent.Transform);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        rect.Pivot = pivot;
-        return obj;
     }
 }

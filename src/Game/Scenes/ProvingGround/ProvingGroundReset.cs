@@ -11,7 +11,8 @@ public sealed class ProvingGroundReset : Behaviour, IGameOverReceiver
     /// <summary>Seconds of black before the reload.</summary>
     public float delay = 1f;
 
-    public bool IsSurvivalController => false;
+    /// <summary>Every death on the ground is its own to reset.</summary>
+    public bool RunsGameOverIn(string sceneName) => true;
 
     public void StartGameOver() => StartSequence("GameOver", Reload());
 

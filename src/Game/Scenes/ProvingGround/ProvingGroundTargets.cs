@@ -5,6 +5,7 @@ using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Framework.Damage;
 using PrimalHunt.Game.Art.Meshes;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Scenes.ProvingGround;
 
@@ -16,9 +17,6 @@ namespace PrimalHunt.Game.Scenes.ProvingGround;
 /// </summary>
 public static class ProvingGroundTargets
 {
-    public const int CreatureLayer = 13;
-    public const int BreakableLayer = 1;
-
     public static void Build(GameHost host, Func<float, float, float> groundAt)
     {
         var material = new Material("Targets", Color.White);
@@ -46,8 +44,8 @@ public static class ProvingGroundTargets
     private static SceneObject Crate(GameHost host, Material material)
     {
         var crate = host.CreateTemplate("Crate");
-        crate.Tag = "Wood";
-        crate.Layer = BreakableLayer;
+        crate.Tag = GameTags.Wood;
+        crate.Layer = GameLayers.Breakable;
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
         View(crate, Shapes.Box(Vector3.One, Color.FromHex(0x9A6B3A)), material);
         var slat = host.Create("Slat", crate.Transform);
@@ -60,7 +58,7 @@ public static class ProvingGroundTargets
     private static SceneObject Barrel(GameHost host, Material material)
     {
         var barrel = host.CreateTemplate("Explosive Barrel");
-        barrel.Tag = "Metal";
+        barrel.Tag = GameTags.Metal;
         var collider = barrel.AddComponent<CapsuleCollider>();
         collider.Radius = 0.36f;
         collider.Height = 1.1f;
@@ -94,7 +92,7 @@ public static class ProvingGroundTargets
     private static SceneObject Dummy(GameHost host, Material material)
     {
         var dummy = host.CreateTemplate("Target Dummy");
-        dummy.Layer = CreatureLayer;
+        dummy.Layer = GameLayers.Creature;
         var torso = dummy.AddComponent<BoxCollider>();
         torso.Size = new Vector3(0.6f, 1.4f, 0.35f);
         torso.Center = new Vector3(0f, 0.9f, 0f);
@@ -109,7 +107,7 @@ public static class ProvingGroundTargets
         View(mark, Shapes.Box(new Vector3(0.22f, 0.22f, 0.01f), Color.FromHex(0xC0392B)), material);
 
         var head = host.Create("Head", dummy.Transform);
-        head.Layer = CreatureLayer;
+        head.Layer = GameLayers.Creature;
         head.Transform.LocalPosition = new Vector3(0f, 1.85f, 0f);
         head.AddComponent<SphereCollider>().Radius = 0.2f;
         View(head, Shapes.Sphere(0.2f, Color.FromHex(0xD8C8A0)), material);
@@ -126,7 +124,7 @@ public static class ProvingGroundTargets
     {
         var tree = host.Create("Fruit Tree");
         tree.Transform.Position = at;
-        tree.Tag = "Wood";
+        tree.Tag = GameTags.Wood;
         var trunk = tree.AddComponent<CapsuleCollider>();
         trunk.Radius = 0.25f;
         trunk.Height = 3.2f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrimalHunt.Engine.Objects;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Scenes.ProvingGround;
 
@@ -11,7 +12,7 @@ public sealed class TargetDummy : Behaviour
 
     private Transform? player;
 
-    protected override void OnStart() => player = Host.Find("Player")?.Transform;
+    protected override void OnStart() => player = Host.Find(ObjectNames.Player)?.Transform;
 
     protected override void OnFrame()
     {

@@ -5,6 +5,7 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Art.Interface;
 
 namespace PrimalHunt.Game.Weapons.Content;
 
@@ -36,7 +37,7 @@ public static class WeaponHudBuilder
         hud.AddComponent<RectTransform>();
 
         // First child, so everything else draws over it.
-        var scope = Element(host, hud, ScopeOverlayName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var scope = InterfaceKit.Element(host, ScopeOverlayName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
         var scopeImage = scope.AddComponent<Image>();
         scopeImage.Sprite = art.ScopeSprite;
         scopeImage.Color = art.ScopeSprite is null ? new Color(0f, 0f, 0f, 0.85f) : Color.White;
@@ -44,19 +45,19 @@ public static class WeaponHudBuilder
         scope.SetActive(false);
 
         var centre = new Vector2(0.5f, 0.5f);
-        var crosshair = Element(host, hud, CrosshairName, centre, centre, Vector2.Zero, new Vector2(36f, 36f)).AddComponent<Image>();
+        var crosshair = InterfaceKit.Element(host, CrosshairName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(36f, 36f)).AddComponent<Image>();
         crosshair.Sprite = art.CrosshairSprite;
         crosshair.RaycastTarget = false;
         player.crosshair = crosshair;
 
-        var marker = Element(host, hud, HitMarkerName, centre, centre, Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        var marker = InterfaceKit.Element(host, HitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
         marker.Sprite = art.HitMarkerSprite;
         marker.Color = new Color(1f, 0.25f, 0.2f);
         marker.RaycastTarget = false;
         marker.Enabled = false;
         player.hitMarker = marker;
 
-        var buttons = Element(host, hud, TouchButtonsName, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var buttons = InterfaceKit.Element(host, TouchButtonsName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
         var bottomRight = new Vector2(1f, 0f);
         Button(host, buttons, ZoomButtonName, InputControl.OnScreenZoom, bottomRight, new Vector2(-330f, 150f), art.ZoomSprite);
         Button(host, buttons, ReloadButtonName, InputControl.OnScreenReload, bottomRight, new Vector2(-120f, 300f), art.ReloadSprite);
@@ -81,7 +82,7 @@ public static class WeaponHudBuilder
         root.AddComponent<RectTransform>();
 
         // A dark copy two pixels down and right, drawn first: the counts read on bright sky and dark jungle alike.
-        var shadow = Element(host, root, "Ammo Shadow", Vector2.Zero, Vector2.One, new Vector2(2f, -2f), Vector2.Zero);
+        var shadow = InterfaceKit.Element(host, "Ammo Shadow", root.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, new Vector2(2f, -2f), Vector2.Zero);
         var shadowDisplay = shadow.AddComponent<AmmoDisplay>();
         Counts(host, shadow, shadowDisplay, new Color(0f, 0f, 0f, 0.7f));
 
@@ -92,13 +93,13 @@ public static class WeaponHudBuilder
 
     private static void Counts(GameHost host, SceneObject parent, AmmoDisplay display, Color color)
     {
-        var magazine = Element(host, parent, "Magazine", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(90f, 48f)).AddComponent<Text>();
+        var magazine = InterfaceKit.Element(host, "Magazine", parent.Transform, Vector2.Zero, Vector2.Zero, InterfaceKit.Middle, Vector2.Zero, new Vector2(90f, 48f)).AddComponent<Text>();
         magazine.FontSize = 40;
         magazine.Bold = true;
         magazine.Alignment = TextAlignment.LowerRight;
         magazine.Color = color;
         magazine.RaycastTarget = false;
-        var reserve = Element(host, parent, "Reserve", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(90f, 30f)).AddComponent<Text>();
+        var reserve = InterfaceKit.Element(host, "Reserve", parent.Transform, Vector2.Zero, Vector2.Zero, InterfaceKit.Middle, Vector2.Zero, new Vector2(90f, 30f)).AddComponent<Text>();
         reserve.FontSize = 24;
         reserve.Alignment = TextAlignment.LowerLeft;
         reserve.Color = color;
@@ -109,21 +110,10 @@ public static class WeaponHudBuilder
 
     private static void Button(GameHost host, SceneObject hud, string name, string virtualButton, Vector2 anchor, Vector2 position, Texture? sprite)
     {
-        var button = Element(host, hud, name, anchor, anchor, position, new Vector2(96f, 96f));
+        var button = InterfaceKit.Element(host, name, hud.Transform, anchor, anchor, InterfaceKit.Middle, position, new Vector2(96f, 96f));
         var image = button.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = new Color(1f, 1f, 1f, 0.6f);
         button.AddComponent<OnScreenButton>().ButtonName = virtualButton;
-    }
-
-    private static SceneObject Element(GameHost host, SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var obj = host.Create(name, parent.Transform);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
     }
 }

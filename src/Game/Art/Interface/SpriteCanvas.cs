@@ -4,11 +4,11 @@ using PrimalHunt.Engine.Rendering;
 namespace PrimalHunt.Game.Art.Interface;
 
 /// <summary>A small anti-aliased painter for sprites: shapes by signed distance, polygons by coverage sampling.</summary>
-internal sealed class Canvas
+internal sealed class SpriteCanvas
 {
     private readonly Color[] pixels;
 
-    public Canvas(int width, int height)
+    public SpriteCanvas(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);

@@ -1,6 +1,7 @@
 using PrimalHunt.Engine.Objects;
+using PrimalHunt.Game.Core;
 
-namespace PrimalHunt.Game.Weapons;
+namespace PrimalHunt.Game.Creatures;
 
 /// <summary>Keeps its object turned toward the main camera (health bars, labels).</summary>
 public sealed class BillBoard : Behaviour
@@ -11,7 +12,7 @@ public sealed class BillBoard : Behaviour
     {
         if (!SceneObject.IsAlive(mainCamera))
         {
-            mainCamera = Host.FindWithTag("MainCamera");
+            mainCamera = Host.FindWithTag(GameTags.MainCamera);
             if (mainCamera is null)
             {
                 return;
