@@ -32,6 +32,9 @@ public interface ICreatureLevel
     /// <summary>A creature that counts toward the level's goal died.</summary>
     void ReportKill();
 
+    /// <summary>A creature that counts toward the level's goal died of a shot in <paramref name="zone"/>; a level that keeps trophies looks at it.</summary>
+    void ReportKill(Engine.Objects.SceneObject creature, HitZone zone) => ReportKill();
+
     /// <summary>Points won (or, when negative, lost) by a shot.</summary>
     void AddPoints(int points);
 }

@@ -301,7 +301,7 @@ public sealed class AttackingAI : Behaviour, IShootable
     {
         if (increaseKilledAnimals)
         {
-            Level()?.ReportKill();
+            Level()?.ReportKill(SceneObject, head ? HitZone.Head : HitZone.Body);
         }
 
         HideHealthBar();

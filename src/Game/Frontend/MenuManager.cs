@@ -206,6 +206,13 @@ public class MenuManager : Behaviour
         StartSequence(LoadingScene(SceneList.Archery));
     }
 
+    /// <summary>Opens the trophy room behind the progress bar.</summary>
+    public void TrophyRoom()
+    {
+        PanelSelect(LoadingPanelName);
+        StartSequence(LoadingScene(SceneList.TrophyRoom));
+    }
+
     public void BackOnMode() => Preferences.SetInt(Prefs.SurMode, 0);
 
     public void ButtonNextSound() => PlayOnce(ButtonPress);

@@ -122,6 +122,12 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
 
     void ICreatureLevel.ReportKill() => AnimalKilled++;
 
+    void ICreatureLevel.ReportKill(SceneObject creature, HitZone zone)
+    {
+        AnimalKilled++;
+        RecordTrophy(creature, zone);
+    }
+
     void ICreatureLevel.AddPoints(int points) => AddSccore(points);
 
     void IGameOverReceiver.StartGameOver() => StartSequence("GameOver", GameOver());

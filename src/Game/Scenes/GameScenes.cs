@@ -16,6 +16,9 @@ public static class GameScenes
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
         registry.Add(SceneList.Jungle, JungleScene.Build);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
+
+        // At its own place after the archery menu; the scenes between are added above it as they are built.
+        registry.Add(SceneList.TrophyRoom, TrophyRoomScene.Build);
         return registry;
     }
 }

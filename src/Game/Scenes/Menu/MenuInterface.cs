@@ -104,14 +104,15 @@ internal static class MenuInterface
         ui.Label("Tagline", t, "HUNT THE GIANTS OF THE LOST VALLEY", 22, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -150f), new Vector2(900f, 32f), bold: true);
         menu.CashText_Menu = ui.CoinCounter(t);
 
-        var card = ui.Card("Menu Card", t, MenuUi.Middle, MenuUi.Middle, new Vector2(0f, -80f), new Vector2(420f, 430f), 0.92f);
+        var card = ui.Card("Menu Card", t, MenuUi.Middle, MenuUi.Middle, new Vector2(0f, -84f), new Vector2(420f, 500f), 0.92f);
         var c = card.Transform;
-        var size = new Vector2(340f, 62f);
-        ui.Button("Play Button", c, "PLAY", MenuUi.Top, MenuUi.Top, new Vector2(0f, -32f), size, Forward(menu, () => menu.PanelSelect(MenuManager.ModeSelectionName)), ui.Theme.Accent, 30, Color.FromHex(0x1B1408));
-        ui.Button("Settings Button", c, "SETTINGS", MenuUi.Top, MenuUi.Top, new Vector2(0f, -108f), size, Forward(menu, () => menu.PanelSelect(MenuManager.SettingpanelName)));
-        ui.Button("Rate Button", c, "RATE US", MenuUi.Top, MenuUi.Top, new Vector2(0f, -184f), size, Forward(menu, menu.rateus));
-        ui.Button("More Games Button", c, "MORE GAMES", MenuUi.Top, MenuUi.Top, new Vector2(0f, -260f), size, Forward(menu, menu.MoreGames));
-        ui.Button("Quit Button", c, "QUIT", MenuUi.Top, MenuUi.Top, new Vector2(0f, -336f), size, Back(menu, () =>
+        var size = new Vector2(340f, 60f);
+        ui.Button("Play Button", c, "PLAY", MenuUi.Top, MenuUi.Top, new Vector2(0f, -30f), size, Forward(menu, () => menu.PanelSelect(MenuManager.ModeSelectionName)), ui.Theme.Accent, 30, Color.FromHex(0x1B1408));
+        ui.Button("Trophy Button", c, "TROPHIES", MenuUi.Top, MenuUi.Top, new Vector2(0f, -104f), size, Forward(menu, menu.TrophyRoom));
+        ui.Button("Settings Button", c, "SETTINGS", MenuUi.Top, MenuUi.Top, new Vector2(0f, -178f), size, Forward(menu, () => menu.PanelSelect(MenuManager.SettingpanelName)));
+        ui.Button("Rate Button", c, "RATE US", MenuUi.Top, MenuUi.Top, new Vector2(0f, -252f), size, Forward(menu, menu.rateus));
+        ui.Button("More Games Button", c, "MORE GAMES", MenuUi.Top, MenuUi.Top, new Vector2(0f, -326f), size, Forward(menu, menu.MoreGames));
+        ui.Button("Quit Button", c, "QUIT", MenuUi.Top, MenuUi.Top, new Vector2(0f, -400f), size, Back(menu, () =>
         {
             menu.escap();
             menu.ExitAdvert();
