@@ -7,9 +7,10 @@ using EngineCamera = PrimalHunt.Engine.Rendering.Camera;
 namespace PrimalHunt.Bench;
 
 /// <summary>
-/// Frame time of the game renderer on a level-20-sized scene at 1280x720 (under Xvfb when there is no display),
+/// The game renderer on a synthetic level-20-sized scene at 1280x720 (under Xvfb when there is no display),
 /// side by side with the same meshes drawn by bare raylib calls, in the same run and over the same camera turn;
-/// managed allocation per frame in the steady state; time from start to the first frame on screen.
+/// managed allocation per frame in the steady state; time from start to the first frame on screen. Then the scenes a
+/// player runs, each beside its own bare frame (<see cref="RealSceneRender"/>).
 /// </summary>
 public sealed class RenderBench : IBenchGroup
 {
@@ -122,6 +123,8 @@ public sealed class RenderBench : IBenchGroup
             report.Figure("render.triangles_max", triangles, "triangles");
             report.Figure("render.limit_draw_calls", limit.DrawCalls, "calls");
             report.Figure("render.static_rebuilds_in_steady_state", renderer.StaticRebuilds - rebuildsBefore, "chunks");
+            host.Dispose();
+            new RealSceneRender(fonts, renderer, ui).Run(report, BenchReport.Percentile(steadyBare, 0.5));
         }
         finally
         {

@@ -11,7 +11,8 @@ namespace PrimalHunt.Bench;
 
 /// <summary>
 /// The floor the game renderer is held to: the same meshes drawn with bare raylib calls and no bookkeeping.
-/// Static scenery is merged once into one raylib mesh per 40 m chunk (colours baked) and culled by chunk; every
+/// Static scenery is merged once into one raylib mesh per 40 m chunk and distance range (colours baked), culled by
+/// chunk and drawn only in its range, as the game does; every
 /// moving part is moved on the CPU into one raylib mesh per frame (UpdateMeshBuffer) and drawn with one call.
 /// Same shader, same frustum, same matrices; no sky, effects or interface.
 /// </summary>
@@ -27,7 +28,7 @@ internal sealed unsafe class RenderLimit : IDisposable
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Plain.Shader;
-        var statics = new Dictionary<long, List<MeshRenderer>>();
+        var statics = new Dictionary<(long Cell, float From, float Until), List<MeshRenderer>>();
         var all = host.FindComponents<MeshRenderer>();
         var movingVertices = 0;
         var movingIndices = 0;
@@ -48,7 +49,7 @@ internal sealed unsafe class RenderLimit : IDisposable
 
             Frustum.TransformBox(r.Mesh.BoundsMin, r.Mesh.BoundsMax, r.Transform.LocalToWorld, out var min, out var max);
             var c = (min + max) * 0.5f;
-            var key = ((long)(int)MathF.Floor(c.X / 40f) << 32) | (uint)(int)MathF.Floor(c.Z / 40f);
+            var key = ((((long)(int)MathF.Floor(c.X / StaticBatcher.ChunkSize)) << 32) | (uint)(int)MathF.Floor(c.Z / StaticBatcher.ChunkSize), r.DrawFrom, r.DrawUntil);
             if (!statics.TryGetValue(key, out var list))
             {
                 statics.Add(key, list = new List<MeshRenderer>());
@@ -57,9 +58,10 @@ internal sealed unsafe class RenderLimit : IDisposable
             list.Add(r);
         }
 
-        foreach (var list in statics.Values)
+        foreach (var ((cell, from, until), list) in statics)
         {
-            chunks.Add(Merge(list));
+            var cellMin = new Vector2((int)(cell >> 32) * StaticBatcher.ChunkSize, (int)(uint)cell * StaticBatcher.ChunkSize);
+            chunks.Add(Merge(list) with { CellMin = cellMin, DrawFrom = from, DrawUntil = until });
         }
 
         moving = Allocate(movingVertices, movingIndices / 3);
@@ -67,6 +69,8 @@ internal sealed unsafe class RenderLimit : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
 
     public void Draw(GameHost host, EngineCamera camera, int width, int height)
     {
@@ -100,12 +104,14 @@ internal sealed unsafe class RenderLimit : IDisposable
         shader.Plain.SetMaterial(PrimalHunt.Engine.Rendering.Color.White, PrimalHunt.Engine.Rendering.Color.Black, false);
 
         DrawCalls = 0;
+        Triangles = 0;
         foreach (var chunk in chunks)
         {
-            if (frustum.Intersects(chunk.Min, chunk.Max))
+            if (StaticPiece.InRange(chunk.CellMin, chunk.DrawFrom, chunk.DrawUntil, eye) && frustum.Intersects(chunk.Min, chunk.Max))
             {
                 Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
                 DrawCalls++;
+                Triangles += chunk.Mesh.TriangleCount;
             }
         }
 
@@ -114,6 +120,7 @@ internal sealed unsafe class RenderLimit : IDisposable
         {
             Raylib.DrawMesh(moving, material, Matrix4x4.Identity);
             DrawCalls++;
+            Triangles += moving.TriangleCount;
         }
 
         Rlgl.EnableColorBlend();
@@ -229,5 +236,5 @@ internal sealed unsafe class RenderLimit : IDisposable
         Raylib.UpdateMeshBuffer(moving, 6, moving.Indices, k * 2, 0);
     }
 
-    private readonly record struct Chunk(RaylibMesh Mesh, Vector3 Min, Vector3 Max);
+    private readonly record struct Chunk(RaylibMesh Mesh, Vector3 Min, Vector3 Max, Vector2 CellMin = default, float DrawFrom = 0f, float DrawUntil = float.PositiveInfinity);
 }

@@ -12,6 +12,7 @@ internal static class DesktopApp
     public const int ExitNoWindow = 4;
     public const int ExitNoShader = 5;
     public const int ExitErrorsLogged = 6;
+    public const int ExitDataFolderInUse = 7;
 
     public static int Run(string[] args)
     {

@@ -5,6 +5,7 @@ using PrimalHunt.Desktop.Input;
 using PrimalHunt.Desktop.Rendering;
 using PrimalHunt.Engine.Diagnostics;
 using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Randomness;
 using PrimalHunt.Engine.Scenes;
 using PrimalHunt.Engine.Storage;
 using PrimalHunt.Game.Frontend;
@@ -26,10 +27,12 @@ internal sealed class DesktopSession : IDisposable
     public const string SilentLogLine = "no sound device: the game runs silent";
 
     private const float FixedFrameSeconds = 1f / 60f;
+    private const double InUseMessageSeconds = 4.0;
 
     private readonly LaunchOptions options;
     private readonly SceneRegistry registry;
     private readonly Log bootLog;
+    private readonly FrameStats stats = new();
     private GameHost? host;
     private FontSet? fonts;
     private SceneRenderer? renderer;
@@ -69,7 +72,17 @@ internal sealed class DesktopSession : IDisposable
         var dataFolder = options.DataFolder is null
             ? DataFolder.GetOrCreate(bootLog)
             : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
-        host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio }, registry);
+        try
+        {
+            host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio, Seed = options.Seed ?? RandomSource.FreshSeed() }, registry);
+        }
+        catch (DataFolderInUseException e)
+        {
+            bootLog.Error($"{e.Message}; this copy closes");
+            ShowInUse(e.Message);
+            return DesktopApp.ExitDataFolderInUse;
+        }
+
         host.Services.Platform.Clipboard = new RaylibClipboard();
         if (audio is null)
         {
@@ -88,6 +101,7 @@ internal sealed class DesktopSession : IDisposable
         host.Log.Info($"interface font: {fonts.Source}");
         renderer = new SceneRenderer(fonts);
         var ui = new InterfacePainter(fonts, renderer.Textures);
+        var overlay = new OverlayPainter(fonts);
         if (!renderer.ShaderReady)
         {
             host.Log.Error("the scene shader did not compile; see raylib's warnings above");
@@ -106,7 +120,7 @@ internal sealed class DesktopSession : IDisposable
         }
 
         host.Scenes.LoadNow(first);
-        return Loop(host, renderer, ui, input);
+        return Loop(host, renderer, ui, input, overlay);
     }
 
     public void Dispose()
@@ -122,11 +136,13 @@ internal sealed class DesktopSession : IDisposable
         }
     }
 
-    private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases, InputMapper input)
+    private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases, InputMapper input, OverlayPainter overlay)
     {
         var frames = 0;
         var display = new DisplayApplier(options.VSync, options.Frames is not null);
         var last = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        object? sceneSeen = null;
         while (!Raylib.WindowShouldClose() && !game.HasQuit)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -135,8 +151,26 @@ internal sealed class DesktopSession : IDisposable
             }
 
             display.Apply(game);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                overlay.ShowStats = !overlay.ShowStats;
+            }
 
             var now = Stopwatch.GetTimestamp();
+            if (frames > 0)
+            {
+                var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+                stats.Record(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, allocatedNow - allocated, scene.Triangles, scene.DrawCalls);
+                allocated = allocatedNow;
+            }
+
+            if (!ReferenceEquals(sceneSeen, game.Rendering))
+            {
+                // A scene build allocates by nature; the average is about the frames after it.
+                sceneSeen = game.Rendering;
+                stats.ResetAllocation();
+            }
+
             var seconds = options.Frames is null ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : FixedFrameSeconds;
             last = now;
 
@@ -150,6 +184,7 @@ internal sealed class DesktopSession : IDisposable
 
             Raylib.BeginDrawing();
             scene.Draw(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), canvases);
+            overlay.Draw(game, stats, Raylib.GetScreenWidth());
             frames++;
             var finished = frames == options.Frames;
             var shotFailed = finished && options.Screenshot is not null && !Screenshot.Write(options.Screenshot, game.Log);
@@ -162,11 +197,36 @@ internal sealed class DesktopSession : IDisposable
 
             if (finished)
             {
+                if (options.Stats)
+                {
+                    Console.Out.WriteLine(stats.Summary());
+                }
+
                 return ErrorsLogged(game) ? DesktopApp.ExitErrorsLogged : DesktopApp.ExitOk;
             }
         }
 
         return DesktopApp.ExitOk;
+    }
+
+    /// <summary>Says in the window, as well as on stderr, why this copy closes at once.</summary>
+    private void ShowInUse(string message)
+    {
+        if (options.Frames is not null)
+        {
+            return;
+        }
+
+        using var font = new FontSet();
+        var started = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose() && Stopwatch.GetElapsedTime(started).TotalSeconds < InUseMessageSeconds)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            font.DrawLine("Primal Hunt is already running.", new System.Numerics.Vector2(40f, 300f), 34f, isBold: true, Raylib_cs.Color.White);
+            font.DrawLine(message, new System.Numerics.Vector2(40f, 350f), 20f, isBold: false, Raylib_cs.Color.LightGray);
+            Raylib.EndDrawing();
+        }
     }
 
     private static bool ErrorsLogged(GameHost game)

@@ -6,7 +6,7 @@ namespace PrimalHunt.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: PrimalHunt [--scene NAME | --hunt QUARRY:LEVEL] [--frames N] [--screenshot FILE.png] [--data DIR] [--no-vsync] [--list-scenes]";
+        "usage: PrimalHunt [--scene NAME | --hunt QUARRY:LEVEL] [--frames N] [--screenshot FILE.png] [--data DIR] [--seed N] [--stats] [--no-vsync] [--list-scenes]";
 
     /// <summary>The scene to start on; null starts on the first scene of the list.</summary>
     public string? Scene { get; init; }
@@ -20,6 +20,12 @@ internal sealed record LaunchOptions
     public (string Quarry, int Level)? Hunt { get; init; }
 
     public string? DataFolder { get; init; }
+
+    /// <summary>The random seed; null takes a fresh one. Either way the log names the seed used.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Print the frame statistics when a run of a given number of frames ends.</summary>
+    public bool Stats { get; init; }
 
     public bool VSync { get; init; } = true;
 
@@ -44,7 +50,10 @@ internal sealed record LaunchOptions
                 case "--list-scenes":
                     options = options with { ListScenes = true };
                     continue;
-                case "--scene" or "--frames" or "--screenshot" or "--data" or "--hunt":
+                case "--stats":
+                    options = options with { Stats = true };
+                    continue;
+                case "--scene" or "--frames" or "--screenshot" or "--data" or "--hunt" or "--seed":
                     break;
                 default:
                     error = $"unknown option '{arg}'";
@@ -74,6 +83,15 @@ internal sealed record LaunchOptions
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'";
+                        return null;
+                    }
+
+                    options = options with { Seed = seed };
                     break;
                 case "--hunt":
                     var parts = value.Split(':');

@@ -9,6 +9,7 @@ public sealed class CommandLineTests
     [InlineData(DesktopApp.ExitBadArguments, "--frames needs a whole number", "--frames", "0")]
     [InlineData(DesktopApp.ExitBadArguments, "--screenshot needs a value", "--screenshot")]
     [InlineData(DesktopApp.ExitBadArguments, "unknown option '--fast'", "--fast")]
+    [InlineData(DesktopApp.ExitBadArguments, "--seed needs a whole number", "--seed", "lucky")]
     public void MistakesExitWithAMessage(int code, string message, params string[] args)
     {
         var run = GameProcess.Run(null, null, args);

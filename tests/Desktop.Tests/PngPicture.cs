@@ -39,6 +39,8 @@ public sealed unsafe class PngPicture
         return ((int)(p >> 16) & 0xFF, (int)(p >> 8) & 0xFF, (int)p & 0xFF);
     }
 
+    public bool SameAs(PngPicture other) => pixels.AsSpan().SequenceEqual(other.pixels);
+
     public int DistinctColors() => new HashSet<uint>(pixels).Count;
 
     /// <summary>Share of pixels in the rectangle that satisfy <paramref name="test"/>.</summary>

@@ -46,7 +46,7 @@ internal sealed class DynamicStreamer : IDisposable
             var mesh = r.Mesh!;
             var world = r.Transform.LocalToWorld;
             Frustum.TransformBox(mesh.BoundsMin, mesh.BoundsMax, world, out var min, out var max);
-            if (!frustum.Intersects(min, max))
+            if (!frustum.Intersects(min, max) || !InRange(r, eye, min, max))
             {
                 continue;
             }
@@ -93,6 +93,18 @@ internal sealed class DynamicStreamer : IDisposable
         }
 
         active.Clear();
+    }
+
+    private static bool InRange(MeshRenderer r, Vector3 eye, Vector3 min, Vector3 max)
+    {
+        if (r.DrawFrom <= 0f && float.IsPositiveInfinity(r.DrawUntil))
+        {
+            return true;
+        }
+
+        var centre = (min + max) * 0.5f;
+        var d = Vector2.Distance(new Vector2(eye.X, eye.Z), new Vector2(centre.X, centre.Z));
+        return d >= r.DrawFrom && d < r.DrawUntil;
     }
 
     public void Dispose()

@@ -181,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
-            if ((mask & (1 << p.Layer)) == 0 || !frustum.Intersects(p.Mesh.BoundsMin, p.Mesh.BoundsMax))
+            if ((mask & (1 << p.Layer)) == 0 || !p.InRange(eye) || !frustum.Intersects(p.Mesh.BoundsMin, p.Mesh.BoundsMax))
             {
                 continue;
             }

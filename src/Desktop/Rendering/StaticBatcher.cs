@@ -77,7 +77,7 @@ internal sealed class StaticBatcher : IDisposable
             }
 
             chunk?.Release();
-            chunks[key] = Build(members, cache, frame);
+            chunks[key] = Build(key, members, cache, frame);
             Rebuilds++;
         }
 
@@ -177,13 +177,13 @@ internal sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    private Chunk Build(List<Member> members, MeshCache cache, long frame)
+    private Chunk Build(long cellKey, List<Member> members, MeshCache cache, long frame)
     {
-        var chunk = new Chunk(members);
-        var groups = new Dictionary<(Material, int), List<Member>>();
+        var chunk = new Chunk(members, new Vector2((int)(cellKey >> 32) * ChunkSize, (int)(uint)cellKey * ChunkSize));
+        var groups = new Dictionary<(Material, int, float, float), List<Member>>();
         foreach (var m in members)
         {
-            var key = (m.State.Material, m.State.Layer);
+            var key = (m.State.Material, m.State.Layer, m.State.DrawFrom, m.State.DrawUntil);
             if (!groups.TryGetValue(key, out var list))
             {
                 list = new List<Member>();
@@ -193,8 +193,9 @@ internal sealed class StaticBatcher : IDisposable
             list.Add(m);
         }
 
-        foreach (var ((material, layer), list) in groups)
+        foreach (var ((material, layer, from, until), list) in groups)
         {
+            var range = new Range(layer, from, until);
             builder.Clear();
             foreach (var m in list)
             {
@@ -205,7 +206,7 @@ internal sealed class StaticBatcher : IDisposable
                 {
                     if (!builder.Fits(mesh.Vertices.Length))
                     {
-                        Flush(chunk, material, layer);
+                        Flush(chunk, material, range);
                     }
 
                     builder.Append(mesh, packed, m.State.Tint, world, trackBounds: true);
@@ -219,22 +220,22 @@ internal sealed class StaticBatcher : IDisposable
                     done += builder.AppendTriangles(mesh, packed, m.State.Tint, world, span[done..]);
                     if (done < span.Length)
                     {
-                        Flush(chunk, material, layer);
+                        Flush(chunk, material, range);
                     }
                 }
             }
 
-            Flush(chunk, material, layer);
+            Flush(chunk, material, range);
         }
 
         return chunk;
     }
 
-    private void Flush(Chunk chunk, Material material, int layer)
+    private void Flush(Chunk chunk, Material material, Range range)
     {
         if (!builder.IsEmpty)
         {
-            chunk.Pieces.Add(new StaticPiece(builder.ToGpu(), material, layer));
+            chunk.Pieces.Add(new StaticPiece(builder.ToGpu(), material, range.Layer, chunk.CellMin, range.DrawFrom, range.DrawUntil));
         }
 
         builder.Clear();
@@ -242,9 +243,13 @@ internal sealed class StaticBatcher : IDisposable
 
     private sealed record Member(MeshRenderer Renderer, RendererState State, List<int>? Triangles);
 
-    private sealed class Chunk(List<Member> members)
+    private readonly record struct Range(int Layer, float DrawFrom, float DrawUntil);
+
+    private sealed class Chunk(List<Member> members, Vector2 cellMin)
     {
         public List<Member> Members { get; } = members;
+
+        public Vector2 CellMin { get; } = cellMin;
 
         public List<StaticPiece> Pieces { get; } = new();
 
@@ -259,9 +264,9 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    private readonly record struct RendererState(int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, Color Tint, int Layer)
+    private readonly record struct RendererState(int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, Color Tint, int Layer, float DrawFrom, float DrawUntil)
     {
         public static RendererState Of(MeshRenderer r) =>
-            new(r.Transform.Version, r.Mesh!, r.Mesh!.Version, r.Material!, r.Tint, r.SceneObject.Layer);
+            new(r.Transform.Version, r.Mesh!, r.Mesh!.Version, r.Material!, r.Tint, r.SceneObject.Layer, r.DrawFrom, r.DrawUntil);
     }
 }

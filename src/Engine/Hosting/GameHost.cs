@@ -39,18 +39,37 @@ public sealed class GameHost : IDisposable
 
     private readonly List<SceneObject> roots = new();
     private readonly List<SceneObject> templates = new();
+    private readonly DataFolderLock? folderLock;
     private bool quit;
 
+    /// <summary>Makes the host on its data folder.</summary>
+    /// <exception cref="DataFolderInUseException">Another running copy of the game holds the folder.</exception>
     public GameHost(HostOptions options, SceneRegistry? scenes = null)
     {
         Options = options;
-        Directory.CreateDirectory(options.DataFolder);
-        Log = new Log(options.LogToStderr ? Console.Error : null, options.LogToFile ? Path.Combine(options.DataFolder, LogFileName) : null);
+        var folderFault = TakeDataFolder(options.DataFolder, out folderLock);
+        Log = new Log(
+            options.LogToStderr ? Console.Error : null,
+            options.LogToFile && folderFault is null ? Path.Combine(options.DataFolder, LogFileName) : null);
+        Log.Info($"seed {options.Seed}");
         Random = new RandomSource(options.Seed);
         Time = new GameClock();
+        Notice = new PlayerNotice(Time);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
-        Preferences = new PreferenceStore(Path.Combine(options.DataFolder, PreferencesFileName), Log);
+        var preferences = Path.Combine(options.DataFolder, PreferencesFileName);
+        if (folderFault is null)
+        {
+            Preferences = new PreferenceStore(preferences, Log, options.CreatePreferencesTemp);
+        }
+        else
+        {
+            Log.Warning($"data folder {options.DataFolder} cannot be used ({folderFault}); nothing is saved this run");
+            Preferences = PreferenceStore.InMemory(preferences, Log);
+            Notice.Show(PlayerNotice.NoDataFolder);
+        }
+
+        Preferences.SavingChanged += saving => Notice.Show(saving ? PlayerNotice.SavingResumed : PlayerNotice.SavingStopped);
         Scenes = new SceneManager(this, scenes ?? new SceneRegistry()) { MinimumLoadSeconds = options.MinimumLoadSeconds };
         Input = new InputState(Time);
         Physics = new PhysicsWorld(this);
@@ -71,6 +90,9 @@ public sealed class GameHost : IDisposable
     public GameClock Time { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>A line for the player over every scene: saving that fails, a data folder that cannot be used.</summary>
+    public PlayerNotice Notice { get; }
 
     public SceneManager Scenes { get; }
 
@@ -163,7 +185,8 @@ public sealed class GameHost : IDisposable
 
         foreach (var b in all)
         {
-            if (b.IsActiveAndEnabled && b.Created)
+            // A behaviour that never started has read nothing, so it has nothing of its own to write.
+            if (b.IsActiveAndEnabled && b.Started)
             {
                 try
                 {
@@ -185,6 +208,7 @@ public sealed class GameHost : IDisposable
         Quit();
         Audio.Dispose();
         Log.Dispose();
+        folderLock?.Dispose();
     }
 
     /// <summary>Makes an object in the active scene, as a root or under <paramref name="parent"/>.</summary>
@@ -375,6 +399,23 @@ public sealed class GameHost : IDisposable
         {
             throw new InvalidOperationException($"{b.GetType().Name} on {where} failed in {what}", e);
         }
+    }
+
+    /// <summary>Creates the folder and takes its lock; returns why the folder cannot be used, or null.</summary>
+    private static string? TakeDataFolder(string folder, out DataFolderLock? taken)
+    {
+        taken = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            taken = DataFolderLock.TryTake(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+
+        return taken is null ? throw new DataFolderInUseException(folder) : null;
     }
 
     private static SceneObject? FindActive(Transform t, string name)

@@ -24,6 +24,9 @@ public sealed class HostOptions
     /// <summary>Tests set this so a failing behaviour fails the test instead of only logging.</summary>
     public bool RethrowBehaviourErrors { get; init; }
 
+    /// <summary>Makes the preferences' temp files; tests hand in a disk that fills up. Null: plain new files.</summary>
+    internal Func<string, FileStream>? CreatePreferencesTemp { get; init; }
+
     /// <summary>Real seconds a background scene load takes at the least.</summary>
     public float MinimumLoadSeconds { get; init; } = 0.5f;
 }

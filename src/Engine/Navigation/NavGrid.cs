@@ -102,6 +102,16 @@ internal sealed class NavGrid
         }
     }
 
+    /// <summary>Takes every cell's state from a grid of the same size, built before.</summary>
+    public void CopyFrom(NavGrid other)
+    {
+        Array.Copy(other.Walkable, Walkable, Walkable.Length);
+        Array.Copy(other.Ground, Ground, Ground.Length);
+        Array.Copy(other.Component, Component, Component.Length);
+        Array.Copy(other.Mask, Mask, Mask.Length);
+        Array.Copy(other.Clearance, Clearance, Clearance.Length);
+    }
+
     public bool InBounds(int i, int j) => i >= 0 && j >= 0 && i < Width && j < Height;
 
     public bool IsOpen(int i, int j) => InBounds(i, j) && Walkable[Index(i, j)];

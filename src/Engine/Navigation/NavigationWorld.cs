@@ -11,6 +11,11 @@ namespace PrimalHunt.Engine.Navigation;
 public sealed class NavigationWorld
 {
     private const int MaxCells = 1 << 22;
+    private const int KeptAreas = 2;
+
+    // Areas built this run, by an exact record of everything a build reads: loading the same map again takes its
+    // area from here instead of building it again. Newest first.
+    private static readonly List<(float[] Fingerprint, NavGrid Grid)> Built = new();
 
     private NavGrid? grid;
     private GridPathFinder? finder;
@@ -84,10 +89,21 @@ public sealed class NavigationWorld
         }
 
         var g = new NavGrid(min.X, min.Z, cellSize, width, height) { Terrain = terrain };
-        MarkGround(g, settings, min.Y);
-        BlockObstacles(g, settings);
-        g.Seal();
-        g.LabelComponents(new int[g.Count]);
+        var obstacles = Obstacles(settings);
+        var fingerprint = Fingerprint(g, settings, min.Y, obstacles);
+        if (TakeBuilt(fingerprint) is { } same)
+        {
+            g.CopyFrom(same);
+        }
+        else
+        {
+            MarkGround(g, settings, min.Y);
+            BlockObstacles(g, settings, obstacles);
+            g.Seal();
+            g.LabelComponents(new int[g.Count]);
+            Keep(fingerprint, g);
+        }
+
         grid = g;
         finder = new GridPathFinder(g);
         return true;
@@ -177,11 +193,16 @@ public sealed class NavigationWorld
 
     internal bool LineOfSight(Vector3 a, Vector3 b) => grid?.LineOfSight(a, b) ?? false;
 
+    // Both passes run across the machine's cores: every cell is worked out on its own from read-only inputs, and
+    // the obstacle pass only ever closes cells, so the order the workers go in does not change the result.
     private static void MarkGround(NavGrid g, NavBuildSettings settings, float flatHeight)
     {
         var terrain = g.Terrain;
         var minUp = MathF.Cos(Math.Clamp(settings.MaxSlope, 0f, 90f) * (MathF.PI / 180f)) - 1e-5f;
-        for (var j = 0; j < g.Height; j++)
+
+        // The terrain's placement is worked out lazily; once here, so the workers only read it.
+        _ = terrain?.HeightAt(g.OriginX, g.OriginZ);
+        Parallel.For(0, g.Height, j =>
         {
             for (var i = 0; i < g.Width; i++)
             {
@@ -193,15 +214,68 @@ public sealed class NavigationWorld
                 g.Ground[index] = ground;
                 g.Walkable[index] = upright >= minUp && !(ground < settings.WaterLevel);
             }
+        });
+    }
+
+    private static NavGrid? TakeBuilt(float[] fingerprint)
+    {
+        lock (Built)
+        {
+            foreach (var (kept, grid) in Built)
+            {
+                if (kept.AsSpan().SequenceEqual(fingerprint))
+                {
+                    return grid;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static void Keep(float[] fingerprint, NavGrid g)
+    {
+        var copy = new NavGrid(g.OriginX, g.OriginZ, g.CellSize, g.Width, g.Height);
+        copy.CopyFrom(g);
+        lock (Built)
+        {
+            Built.Insert(0, (fingerprint, copy));
+            if (Built.Count > KeptAreas)
+            {
+                Built.RemoveAt(Built.Count - 1);
+            }
         }
     }
 
-    /// <summary>Blocks every cell where an agent's upright capsule would meet an obstacle.</summary>
-    private void BlockObstacles(NavGrid g, NavBuildSettings settings)
+    /// <summary>Every number the build reads: the grid, the settings, the terrain's heights and every obstacle's shape.</summary>
+    private static float[] Fingerprint(NavGrid g, NavBuildSettings settings, float flatHeight, List<WorldShape> obstacles)
     {
-        var radius = MathF.Max(0f, settings.AgentRadius);
-        var lift = MathF.Max(0f, settings.StepHeight) + radius;
-        var top = MathF.Max(lift, settings.AgentHeight - radius);
+        var terrain = g.Terrain;
+        var numbers = new List<float>(64 + (terrain?.Heights.Length ?? 0) + (obstacles.Count * 23))
+        {
+            g.OriginX, g.OriginZ, g.CellSize, g.Width, g.Height, flatHeight, settings.AgentRadius, settings.AgentHeight,
+            settings.StepHeight, settings.MaxSlope, settings.WaterLevel, BitConverter.Int32BitsToSingle(settings.ObstacleLayers.Value),
+        };
+        if (terrain is not null)
+        {
+            var o = terrain.Origin;
+            numbers.AddRange([o.X, o.Y, o.Z, terrain.Size.X, terrain.Size.Y, terrain.SamplesX, terrain.SamplesZ]);
+            numbers.AddRange(terrain.Heights);
+        }
+
+        foreach (var s in obstacles)
+        {
+            numbers.AddRange([(float)s.Kind, s.Center.X, s.Center.Y, s.Center.Z, s.AxisX.X, s.AxisX.Y, s.AxisX.Z, s.AxisY.X, s.AxisY.Y, s.AxisY.Z]);
+            numbers.AddRange([s.AxisZ.X, s.AxisZ.Y, s.AxisZ.Z, s.HalfExtents.X, s.HalfExtents.Y, s.HalfExtents.Z, s.A.X, s.A.Y, s.A.Z, s.B.X, s.B.Y, s.B.Z, s.Radius]);
+        }
+
+        return numbers.ToArray();
+    }
+
+    /// <summary>The world shapes of the colliders that block agents, in scene order.</summary>
+    private List<WorldShape> Obstacles(NavBuildSettings settings)
+    {
+        var shapes = new List<WorldShape>();
         foreach (var c in Host.FindComponents<Collider>())
         {
             if (c is HeightFieldCollider || c is CharacterBody || c.IsTrigger || !c.IsActiveAndEnabled
@@ -210,7 +284,20 @@ public sealed class NavigationWorld
                 continue;
             }
 
-            var shape = c.ComputeShape();
+            shapes.Add(c.ComputeShape());
+        }
+
+        return shapes;
+    }
+
+    /// <summary>Blocks every cell where an agent's upright capsule would meet an obstacle.</summary>
+    private static void BlockObstacles(NavGrid g, NavBuildSettings settings, List<WorldShape> shapes)
+    {
+        var radius = MathF.Max(0f, settings.AgentRadius);
+        var lift = MathF.Max(0f, settings.StepHeight) + radius;
+        var top = MathF.Max(lift, settings.AgentHeight - radius);
+        Parallel.ForEach(shapes, shape =>
+        {
             g.CellOf(shape.Min.X - radius, shape.Min.Z - radius, out var i0, out var j0);
             g.CellOf(shape.Max.X + radius, shape.Max.Z + radius, out var i1, out var j1);
             for (var j = j0; j <= j1; j++)
@@ -238,6 +325,6 @@ public sealed class NavigationWorld
                     }
                 }
             }
-        }
+        });
     }
 }

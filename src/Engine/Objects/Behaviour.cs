@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Diagnostics;
 using PrimalHunt.Engine.Input;
@@ -81,10 +80,10 @@ public abstract class Behaviour : Component
     protected SceneManager Scenes => Host.Scenes;
 
     /// <summary>Runs the first step of <paramref name="routine"/> at once; later steps resume from the main loop.</summary>
-    public Sequence StartSequence(IEnumerator routine) => StartSequence(null, routine);
+    public Sequence StartSequence(IEnumerator<Wait> routine) => StartSequence(null, routine);
 
     /// <summary>Starts a named sequence; <see cref="StopSequences(string)"/> stops every running one of that name.</summary>
-    public Sequence StartSequence(string? name, IEnumerator routine)
+    public Sequence StartSequence(string? name, IEnumerator<Wait> routine)
     {
         var sequence = new Sequence(this, name, routine);
         if (!IsAttached || !SceneObject.ActiveInHierarchy || Removed)

@@ -18,4 +18,7 @@ public sealed class SceneLoadOperation
     internal SceneEntry Entry { get; }
 
     internal bool Cancelled { get; set; }
+
+    /// <summary>The scene's preparation on a worker, when it has one; never awaited by the frame.</summary>
+    internal Task? Preparation { get; set; }
 }

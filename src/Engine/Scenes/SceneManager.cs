@@ -4,7 +4,8 @@ namespace PrimalHunt.Engine.Scenes;
 
 /// <summary>
 /// Loads scenes by name or list position. A load replaces the whole scene at the end of the frame; only objects
-/// marked to survive stay. A background load first shows progress up to 0.9.
+/// marked to survive stay. A background load first shows progress up to 0.9, while the scene's preparation (if it
+/// has one) runs on a worker.
 /// </summary>
 public sealed class SceneManager
 {
@@ -13,6 +14,7 @@ public sealed class SceneManager
     private readonly GameHost host;
     private SceneEntry? pending;
     private SceneLoadOperation? background;
+    private string? preparationFault;
 
     internal SceneManager(GameHost host, SceneRegistry registry)
     {
@@ -130,7 +132,26 @@ public sealed class SceneManager
 
         pending = null;
         background = new SceneLoadOperation(entry);
+        if (entry.Prepare is { } prepare)
+        {
+            // The build never waits for it: what is not made yet by the switch, the build makes itself.
+            background.Preparation = Task.Run(() => Prepare(prepare, entry.Name));
+        }
+
         return background;
+    }
+
+    private void Prepare(Action prepare, string scene)
+    {
+        try
+        {
+            prepare();
+        }
+        catch (Exception e)
+        {
+            // The log belongs to the frame thread: the switch says it.
+            preparationFault = $"scene '{scene}' could not be prepared ahead ({e.Message}); it is built in full";
+        }
     }
 
     private SceneEntry? Resolve(string name) => Registry.TryGet(name, out var e) ? e : null;
@@ -139,6 +160,11 @@ public sealed class SceneManager
 
     private void Switch(SceneEntry entry)
     {
+        if (Interlocked.Exchange(ref preparationFault, null) is { } fault)
+        {
+            host.Log.Warning(fault);
+        }
+
         Unloading?.Invoke();
         host.UnloadScene();
         ActiveName = entry.Name;

@@ -9,14 +9,15 @@ public sealed class SceneRegistry
     public IReadOnlyList<SceneEntry> Entries => entries;
 
     /// <summary>Adds a scene at the next list position and returns that position.</summary>
-    public int Add(string name, SceneBuilder build)
+    /// <param name="prepare">Work made ahead on a worker while a background load shows its bar; see <see cref="SceneEntry"/>.</param>
+    public int Add(string name, SceneBuilder build, Action? prepare = null)
     {
         if (byName.ContainsKey(name))
         {
             throw new ArgumentException($"scene '{name}' is registered already", nameof(name));
         }
 
-        var entry = new SceneEntry(name, entries.Count, build);
+        var entry = new SceneEntry(name, entries.Count, build, prepare);
         entries.Add(entry);
         byName[name] = entry;
         return entry.Position;

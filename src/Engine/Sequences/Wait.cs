@@ -1,12 +1,17 @@
 namespace PrimalHunt.Engine.Sequences;
 
 /// <summary>
-/// What a sequence step yields. <c>yield return null</c> (or <see cref="NextFrame"/>) resumes on the next frame;
-/// a nested <see cref="System.Collections.IEnumerator"/> runs inline; a <see cref="Sequence"/> is waited for.
+/// What a sequence step yields, and the only thing it can: a sequence is an <see cref="IEnumerator{T}"/> of waits,
+/// and only the engine makes them. <see cref="NextFrame"/> resumes on the next frame; <see cref="For(IEnumerator{Wait})"/>
+/// runs another routine inline; <see cref="For(Sequence)"/> waits for a running sequence to end.
 /// </summary>
 public abstract class Wait
 {
     public static readonly Wait NextFrame = new FrameWait();
+
+    private protected Wait()
+    {
+    }
 
     /// <summary>Seconds of game time: held while the time scale is 0.</summary>
     public static Wait Seconds(float seconds) => new SecondsWait(seconds, real: false);
@@ -18,6 +23,12 @@ public abstract class Wait
     public static Wait Until(Func<bool> condition) => new UntilWait(condition, expected: true);
 
     public static Wait While(Func<bool> condition) => new UntilWait(condition, expected: false);
+
+    /// <summary>Runs <paramref name="routine"/> as steps of this sequence and goes on when it ends.</summary>
+    public static Wait For(IEnumerator<Wait> routine) => new Nested(routine);
+
+    /// <summary>Goes on once <paramref name="other"/> has ended.</summary>
+    public static Wait For(Sequence other) => new OtherSequence(other);
 
     internal abstract void Begin(SequenceRunner runner);
 
@@ -67,5 +78,39 @@ public abstract class Wait
         }
 
         internal override bool IsDone(SequenceRunner runner) => condition() == expected;
+    }
+
+    /// <summary>A routine run inline; the sequence pushes it instead of waiting.</summary>
+    internal sealed class Nested : Wait
+    {
+        public Nested(IEnumerator<Wait> routine)
+        {
+            Routine = routine;
+        }
+
+        public IEnumerator<Wait> Routine { get; }
+
+        internal override void Begin(SequenceRunner runner)
+        {
+        }
+
+        internal override bool IsDone(SequenceRunner runner) => true;
+    }
+
+    /// <summary>Another sequence to wait for; the sequence watches it instead of this wait.</summary>
+    internal sealed class OtherSequence : Wait
+    {
+        public OtherSequence(Sequence sequence)
+        {
+            Sequence = sequence;
+        }
+
+        public Sequence Sequence { get; }
+
+        internal override void Begin(SequenceRunner runner)
+        {
+        }
+
+        internal override bool IsDone(SequenceRunner runner) => !Sequence.IsRunning;
     }
 }

@@ -10,6 +10,10 @@ namespace PrimalHunt.Engine.Storage;
 /// Typed key-value preferences kept in one JSON file. Writes only touch memory; the file is rewritten atomically on
 /// <see cref="Flush"/> or once the store has been dirty for <see cref="CoalesceSeconds"/>, so a value set every
 /// frame costs no disk I/O per frame. A damaged file is set aside and the store starts from defaults.
+/// <para>A save writes a temp file of its own (a fresh name, created new, never through a link), flushes it to the
+/// disk and only then renames it over the file, so a failed or interrupted save leaves the previous file whole. A
+/// save that fails (a full disk) keeps the values in memory and retries; each kind of failure is logged once, and
+/// <see cref="SavingChanged"/> tells the game when saving stops and when it works again.</para>
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,17 +25,37 @@ public sealed class PreferenceStore
     private const string FloatsName = "floats";
     private const string StringsName = "strings";
     private const string BitsPrefix = "0x";
+    private const string TempSuffix = ".tmp";
 
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly Func<string, FileStream> createTemp;
+    private readonly bool persistent;
+    private bool folderSetAside;
     private double lastTick = double.NaN;
     private double dirtySince = double.NaN;
 
     public PreferenceStore(string filePath, Log log)
+        : this(filePath, log, CreateTempFile)
+    {
+    }
+
+    /// <summary>A store whose temp files come from <paramref name="createTemp"/>: tests hand it a disk that fills up.</summary>
+    internal PreferenceStore(string filePath, Log log, Func<string, FileStream>? createTemp, bool persistent = true)
     {
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
-        Load();
+        this.createTemp = createTemp ?? CreateTempFile;
+        this.persistent = persistent;
+        if (persistent)
+        {
+            Load();
+        }
+        else
+        {
+            log.Warning($"preferences are kept in memory only this run: {FilePath} cannot be used");
+        }
     }
 
     private enum Kind : byte
@@ -47,6 +71,19 @@ public sealed class PreferenceStore
     public double CoalesceSeconds { get; set; } = 2.0;
 
     public bool IsDirty { get; private set; }
+
+    /// <summary>False while saves fail, or for a store kept in memory only.</summary>
+    public bool CanSave { get; private set; } = true;
+
+    /// <summary>Raised with the new <see cref="CanSave"/> when saving stops working or works again.</summary>
+    public event Action<bool>? SavingChanged;
+
+    /// <summary>A store that never touches the disk: for a run whose data folder cannot be used.</summary>
+    public static PreferenceStore InMemory(string filePath, Log log)
+    {
+        var store = new PreferenceStore(filePath, log, CreateTempFile, persistent: false) { CanSave = false };
+        return store;
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var entry) && entry.Kind == Kind.Int ? entry.Bits : defaultValue;
@@ -133,12 +170,27 @@ public sealed class PreferenceStore
 
     private void Save()
     {
-        var temp = FilePath + ".tmp";
+        if (!persistent)
+        {
+            IsDirty = false;
+            dirtySince = double.NaN;
+            return;
+        }
+
+        var temp = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
+        var created = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!folderSetAside && Directory.Exists(FilePath))
             {
+                folderSetAside = true;
+                SetAside("is a folder");
+            }
+
+            using (var stream = createTemp(temp))
+            {
+                created = true;
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     Write(writer);
@@ -152,14 +204,41 @@ public sealed class PreferenceStore
         }
         catch (Exception e)
         {
-            log.Error($"preferences could not be saved to {FilePath} ({e.Message}); kept in memory, will retry");
-            TryDelete(temp);
+            if (reportedFaults.Add($"{e.GetType().Name}:{e.HResult}"))
+            {
+                log.Error($"preferences could not be saved to {FilePath} ({e.Message}); kept in memory, will retry");
+            }
+
+            if (created)
+            {
+                TryDelete(temp);
+            }
+
             dirtySince = lastTick;
+            SetCanSave(false);
             return;
         }
 
         IsDirty = false;
         dirtySince = double.NaN;
+        if (!CanSave)
+        {
+            log.Info($"preferences saved to {FilePath} again");
+            reportedFaults.Clear();
+            SetCanSave(true);
+        }
+    }
+
+    private static FileStream CreateTempFile(string path) =>
+        new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    private void SetCanSave(bool value)
+    {
+        if (CanSave != value)
+        {
+            CanSave = value;
+            SavingChanged?.Invoke(value);
+        }
     }
 
     private void Write(Utf8JsonWriter writer)
@@ -216,9 +295,16 @@ public sealed class PreferenceStore
 
     private void Load()
     {
+        RemoveStaleTemps();
         byte[] bytes;
         try
         {
+            if (Directory.Exists(FilePath))
+            {
+                SetAside("is a folder");
+                return;
+            }
+
             if (!File.Exists(FilePath))
             {
                 log.Info($"preferences file {FilePath} not found; starting from defaults");
@@ -233,7 +319,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        var fault = Read(bytes, values);
+        var fault = Read(SkipByteOrderMark(bytes), values);
         if (fault is not null)
         {
             values.Clear();
@@ -241,8 +327,34 @@ public sealed class PreferenceStore
         }
     }
 
+    // Text editors may start a UTF-8 file with a byte-order mark; the JSON reader does not take one.
+    private static ReadOnlyMemory<byte> SkipByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
+    /// <summary>Temp files of saves that a crash cut short; only this store's own pattern of names.</summary>
+    private void RemoveStaleTemps()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + ".*" + TempSuffix))
+            {
+                TryDelete(stale);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start; they are never read.
+        }
+    }
+
     /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong, or null.</summary>
-    private static string? Read(byte[] bytes, Dictionary<string, Entry> into)
+    private static string? Read(ReadOnlyMemory<byte> bytes, Dictionary<string, Entry> into)
     {
         try
         {
@@ -364,7 +476,15 @@ public sealed class PreferenceStore
 
             try
             {
-                File.Move(FilePath, copy, overwrite: false);
+                if (Directory.Exists(FilePath))
+                {
+                    Directory.Move(FilePath, copy);
+                }
+                else
+                {
+                    File.Move(FilePath, copy, overwrite: false);
+                }
+
                 log.Warning($"preferences file {FilePath} {fault}; kept it as {copy} and started from defaults");
                 return;
             }

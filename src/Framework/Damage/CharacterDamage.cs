@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.Sequences;
 
 namespace PrimalHunt.Framework.Damage;
 
@@ -131,7 +131,7 @@ public sealed class CharacterDamage : Behaviour, IDamageReceiver
         }
     }
 
-    private IEnumerator Topple()
+    private IEnumerator<Wait> Topple()
     {
         // Falls away from the blow, about the horizontal axis across it.
         var away = new Vector3(LastHitDirection.X, 0f, LastHitDirection.Z);
@@ -148,7 +148,7 @@ public sealed class CharacterDamage : Behaviour, IDamageReceiver
         {
             t = MathF.Min(1f, t + (Time.DeltaTime / 0.6f));
             Transform.Rotation = Quaternion.Slerp(start, end, t * t);
-            yield return null;
+            yield return Wait.NextFrame;
         }
     }
 }

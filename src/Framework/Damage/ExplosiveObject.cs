@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Sequences;
 
 namespace PrimalHunt.Framework.Damage;
 
@@ -51,9 +51,9 @@ public sealed class ExplosiveObject : ExplosiveCharge, IDamageReceiver
         }
     }
 
-    private IEnumerator Fuse()
+    private IEnumerator<Wait> Fuse()
     {
-        yield return PrimalHunt.Engine.Sequences.Wait.Seconds(fuseDelay);
+        yield return Wait.Seconds(fuseDelay);
         Explode();
     }
 }

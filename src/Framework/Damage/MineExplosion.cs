@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
+using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Framework.Player;
 
 namespace PrimalHunt.Framework.Damage;
@@ -65,9 +65,9 @@ public sealed class MineExplosion : ExplosiveCharge, IDamageReceiver
         StartSequence("Arm", Arm());
     }
 
-    private IEnumerator Arm()
+    private IEnumerator<Wait> Arm()
     {
-        yield return PrimalHunt.Engine.Sequences.Wait.Seconds(stepDelay);
+        yield return Wait.Seconds(stepDelay);
         Explode();
     }
 }

@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Aiming;
 using PrimalHunt.Framework.Camera;
@@ -329,12 +329,12 @@ public sealed class PlayerController : Behaviour
         StartSequence("DeathFade", DeathFade());
     }
 
-    private IEnumerator DeathFade()
+    private IEnumerator<Wait> DeathFade()
     {
         var elapsed = 0f;
         while (elapsed < deathFadeTime)
         {
-            yield return null;
+            yield return Wait.NextFrame;
             elapsed += Time.DeltaTime;
             fade = deathFadeTime > 0f ? Math.Clamp(elapsed / deathFadeTime, 0f, 1f) : 1f;
             UpdateScreen();

@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Sequences;
@@ -27,7 +26,7 @@ public sealed class Explosion : Behaviour
         }
     }
 
-    private IEnumerator SwitchOff()
+    private IEnumerator<Wait> SwitchOff()
     {
         yield return Wait.Seconds(GrowSeconds);
         if (sphereCollider is not null)

@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.Sequences;
@@ -14,7 +13,7 @@ public sealed class FreezeArea : Behaviour
 
     protected override void OnStart() => StartSequence(Live());
 
-    private IEnumerator Live()
+    private IEnumerator<Wait> Live()
     {
         yield return Wait.Seconds(lifetime * 0.8f);
         foreach (var child in Transform.Children)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
@@ -106,7 +105,7 @@ public sealed class PlayerArcher : Behaviour
         lineRenderer.Positions = points;
     }
 
-    public IEnumerator ArrowFired()
+    public IEnumerator<Wait> ArrowFired()
     {
         canFire = false;
         yield return Wait.Seconds(ShotBlockSeconds);

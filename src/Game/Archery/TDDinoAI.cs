@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
@@ -156,7 +155,7 @@ public sealed class TDDinoAI : Behaviour
         }
     }
 
-    public IEnumerator Death()
+    public IEnumerator<Wait> Death()
     {
         var at = Transform.Position;
         if (manager?.DestroyParticles is { } destroy)
@@ -195,7 +194,7 @@ public sealed class TDDinoAI : Behaviour
         Host.Remove(SceneObject);
     }
 
-    public IEnumerator ControllerAfterPlayerDeath()
+    public IEnumerator<Wait> ControllerAfterPlayerDeath()
     {
         yield return Wait.Seconds(0.3f);
         if (Agent is null)
@@ -267,7 +266,7 @@ public sealed class TDDinoAI : Behaviour
         }
     }
 
-    private IEnumerator Begin()
+    private IEnumerator<Wait> Begin()
     {
         tutorial = Preferences.GetInt(Prefs.Tutorial) == 0;
         MapNob?.SetActive(true);

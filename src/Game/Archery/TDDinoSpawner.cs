@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
@@ -181,7 +180,7 @@ public sealed class TDDinoSpawner : Behaviour
         CurrentPath = path;
     }
 
-    private IEnumerator StartSpawning()
+    private IEnumerator<Wait> StartSpawning()
     {
         manager = GetComponent<TDManager>();
         if (Preferences.GetInt(Prefs.Tutorial) == 0)

@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
@@ -19,7 +18,7 @@ public sealed partial class TDManager
     private Engine.Scenes.SceneLoadOperation? loading;
 
     /// <summary>One second after the scene starts, turns it into the tutorial while "Tutorial" is 0.</summary>
-    public IEnumerator StartTutorial()
+    public IEnumerator<Wait> StartTutorial()
     {
         dinoSpawner = GetComponent<TDDinoSpawner>();
         yield return Wait.Seconds(TutorialStartDelay);
@@ -44,7 +43,7 @@ public sealed partial class TDManager
     }
 
     /// <summary>The first tutorial dinosaur has died: three seconds later the second one comes on path 1.</summary>
-    public IEnumerator RecieveMessageWhenDinoInTutorial()
+    public IEnumerator<Wait> RecieveMessageWhenDinoInTutorial()
     {
         yield return Wait.Seconds(SecondTutorialDinoDelay);
         if (TutorialPanel is not null)
@@ -70,7 +69,7 @@ public sealed partial class TDManager
         StartSequence(LoadSceneAfterSomeTime());
     }
 
-    public IEnumerator LoadSceneAfterSomeTime()
+    public IEnumerator<Wait> LoadSceneAfterSomeTime()
     {
         yield return Wait.Seconds(TutorialReloadDelay);
         Scenes.Load(Scenes.ActivePosition);
@@ -175,7 +174,7 @@ public sealed partial class TDManager
         StartSequence(FillLoadingBar(loading));
     }
 
-    private IEnumerator FillLoadingBar(Engine.Scenes.SceneLoadOperation load)
+    private IEnumerator<Wait> FillLoadingBar(Engine.Scenes.SceneLoadOperation load)
     {
         while (!load.IsDone)
         {

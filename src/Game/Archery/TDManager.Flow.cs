@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
@@ -35,7 +34,7 @@ public sealed partial class TDManager
     public void LevelFailed() => failureChecks.Add(Time.Time + CheckDelay);
 
     /// <summary>A level dinosaur has died: count it, and three seconds later send the next one.</summary>
-    public IEnumerator RecieveMessageFromDinoAi()
+    public IEnumerator<Wait> RecieveMessageFromDinoAi()
     {
         NumberOfEnemies--;
         DinoKilledTextController();
@@ -174,7 +173,7 @@ public sealed partial class TDManager
         StartSequence(ShowComplete());
     }
 
-    private IEnumerator ShowComplete()
+    private IEnumerator<Wait> ShowComplete()
     {
         yield return Wait.Seconds(CompletePanelDelay);
         Preferences.SetInt(Prefs.Xp, PlayerXPLevel >= LevelCount ? LevelCount : PlayerXPLevel + 1);
@@ -184,7 +183,7 @@ public sealed partial class TDManager
         SetFigure(CompletePanelHeadShots, Preferences.GetInt(Prefs.HeadShots));
     }
 
-    private IEnumerator ShowFailed()
+    private IEnumerator<Wait> ShowFailed()
     {
         if (TimeText is not null)
         {

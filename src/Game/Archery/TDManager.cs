@@ -4,6 +4,7 @@ using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
 
@@ -418,10 +419,10 @@ public sealed partial class TDManager : Behaviour
         idle.Transform.GetChild(1).SceneObject.SetActive(ice);
     }
 
-    private System.Collections.IEnumerator BloodEffect()
+    private IEnumerator<Wait> BloodEffect()
     {
         BloodEffectImage?.SetActive(true);
-        yield return Engine.Sequences.Wait.Seconds(0.85f);
+        yield return Wait.Seconds(0.85f);
         BloodEffectImage?.SetActive(false);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
@@ -14,7 +13,7 @@ public sealed class TextTyper : Behaviour
 
     protected override void OnStart() => StartSequence(Type());
 
-    private IEnumerator Type()
+    private IEnumerator<Wait> Type()
     {
         foreach (var letter in message)
         {

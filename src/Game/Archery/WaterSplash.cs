@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Sequences;
@@ -31,7 +30,7 @@ public sealed class WaterSplash : Behaviour
         }
     }
 
-    private IEnumerator SinkThrough()
+    private IEnumerator<Wait> SinkThrough()
     {
         if (meshCollider is null)
         {

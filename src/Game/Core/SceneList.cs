@@ -1,7 +1,8 @@
 namespace PrimalHunt.Game.Core;
 
 /// <summary>
-/// The game's scene names and list positions. Positions matter: code tells the modes apart by them (the hunting
+/// The game's scene names and list positions, on the ground floor (Core) so that every room reads them from here and
+/// a new scene only adds its builder in Scenes. Positions matter: code tells the modes apart by them (the hunting
 /// scene is 2, the survival scene 3), so scenes are only ever appended. Builders are registered in Scenes.
 /// </summary>
 public static class SceneList

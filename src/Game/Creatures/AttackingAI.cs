@@ -14,7 +14,8 @@ namespace PrimalHunt.Game.Creatures;
 /// <summary>
 /// A huntable creature: wanders between the level's waypoints, runs at the player when near (or once anything has
 /// been shot) and bites at close range. It owns its health: a shot lowers the fill by its level's per-hit damage
-/// and runs the body or head death, which reports the shot, the kill and the points to the level.
+/// and runs the body or head death, which reports the shot, the kill and the points to the level. Creatures stand on
+/// Core alone: the level controller above is reached only through <see cref="ICreatureLevel"/>.
 /// </summary>
 public sealed class AttackingAI : Behaviour, IShootable
 {

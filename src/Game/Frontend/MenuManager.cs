@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
@@ -142,7 +141,7 @@ public class MenuManager : Behaviour
     }
 
     /// <summary>Loads a scene in the background behind the progress bar; the menu ends when the scene switches.</summary>
-    public IEnumerator LoadingScene(string SceneName)
+    public IEnumerator<Wait> LoadingScene(string SceneName)
     {
         var load = Scenes.LoadAsync(SceneName);
         if (load is null)
@@ -161,7 +160,7 @@ public class MenuManager : Behaviour
                 fillbar.FillAmount = Math.Clamp(load.Progress / ReadyProgress, 0f, 1f);
             }
 
-            yield return null;
+            yield return Wait.NextFrame;
         }
     }
 
@@ -178,7 +177,7 @@ public class MenuManager : Behaviour
         }
     }
 
-    public IEnumerator Forbid()
+    public IEnumerator<Wait> Forbid()
     {
         if (WarningText is not null)
         {

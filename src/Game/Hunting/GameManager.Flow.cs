@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
@@ -196,7 +195,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The won level: reported at once, the complete panel 3 s later, then the world freezes behind it.</summary>
-    public IEnumerator Complete()
+    public IEnumerator<Wait> Complete()
     {
         if (!once)
         {
@@ -210,7 +209,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The player's death, once the screen has faded: the body falls, 3 s later the game-over panel.</summary>
-    public IEnumerator GameOver()
+    public IEnumerator<Wait> GameOver()
     {
         if (!once)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Framework.Movement;
@@ -146,7 +145,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Holds back every creature after the first five and lets five more in at each fifth kill.</summary>
-    public IEnumerator SpawnDinosAfter()
+    public IEnumerator<Wait> SpawnDinosAfter()
     {
         if (randomDinos.Count > WaveSize)
         {

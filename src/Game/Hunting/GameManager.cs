@@ -11,7 +11,9 @@ namespace PrimalHunt.Game.Hunting;
 /// <summary>
 /// The hunting level's controller, on the object named "GameManager": sets the level up from the menu's
 /// selections, spawns the creatures and their waves, runs the clock, the heads-up display and the panels, and pays
-/// the score when the level ends. Its creatures report to it through <see cref="ICreatureLevel"/>.
+/// the score when the level ends. It stands on the level controllers' floor, above Frontend, Weapons, Creatures and
+/// Core; the rooms below reach it only through <see cref="ICreatureLevel"/> and the player's
+/// <see cref="IGameOverReceiver"/>.
 /// </summary>
 public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatureLevel
 {

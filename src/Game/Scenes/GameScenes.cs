@@ -4,7 +4,7 @@ using PrimalHunt.Game.Core;
 namespace PrimalHunt.Game.Scenes;
 
 /// <summary>
-/// Registers a builder for each scene of <see cref="SceneList"/> that the game has built so far, in list order
+/// The top floor's entry: registers a builder for each scene of <see cref="SceneList"/> that the game has built so far, in list order
 /// (positions matter, so scenes are only ever appended).
 /// </summary>
 public static class GameScenes
@@ -12,9 +12,9 @@ public static class GameScenes
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
-        registry.Add(SceneList.Menu, MenuScene.Build);
+        registry.Add(SceneList.Menu, MenuScene.Build, MenuScene.Prepare);
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
-        registry.Add(SceneList.Jungle, JungleScene.Build);
+        registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
 
         // At its own place after the archery menu; the scenes between are added above it as they are built.

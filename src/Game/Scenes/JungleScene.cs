@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
@@ -38,6 +39,41 @@ public static class JungleScene
     public const string HurtFlashName = "Hurt Flash";
 
     private const int FadeSortOrder = 8;
+
+    /// <summary>
+    /// Makes the level's sounds on workers while the loading bar climbs, so the switch frame only builds objects:
+    /// music, jingles, footsteps, the creatures' calls and the guns.
+    /// </summary>
+    public static void Prepare()
+    {
+        var sounds = new SoundBank();
+        var makers = new List<Func<AudioClip>>
+        {
+            sounds.LevelMusic, sounds.LevelComplete, sounds.GameOver, sounds.UiClick, sounds.Reload, sounds.ShellInsert,
+            sounds.PumpAction, sounds.BoltAction, sounds.EmptyClick, sounds.Draw,
+        };
+        for (var i = 0; i < SoundBank.FootstepVariants; i++)
+        {
+            var variant = i;
+            makers.Add(() => sounds.Footstep(variant));
+        }
+
+        foreach (var look in CreatureLooks.All)
+        {
+            foreach (var call in Enum.GetValues<CreatureCall>())
+            {
+                makers.Add(() => sounds.CreatureVoice(look, call));
+            }
+        }
+
+        foreach (var gun in Art.Weapons.WeaponModelBuilder.GunNames)
+        {
+            makers.Add(() => sounds.Gunshot(gun));
+        }
+
+        // Handed out one at a time, so the long music clips do not queue behind each other on one worker.
+        Parallel.ForEach(Partitioner.Create(makers, loadBalance: true), make => make());
+    }
 
     public static void Build(GameHost host)
     {

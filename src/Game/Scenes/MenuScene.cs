@@ -30,6 +30,13 @@ public static class MenuScene
     public const int Hk416Price = 800;
     public const int Sniper2Price = 1000;
 
+    /// <summary>The menu's sounds, made on a worker while a loading bar leads back to the menu.</summary>
+    public static void Prepare()
+    {
+        var sounds = new SoundBank();
+        Parallel.Invoke(() => sounds.MenuMusic(), () => sounds.Draw(), () => sounds.UiClick(), () => sounds.UiBack(), () => sounds.UiSlide());
+    }
+
     public static void Build(GameHost host)
     {
         var beside = host.Create(BuiltBesideName).AddComponent<BuiltBeside>();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
@@ -376,7 +375,7 @@ public sealed class PlayerWeapons : Behaviour
     }
 
     /// <summary>Puts the drawn weapon away and draws weapon <paramref name="index"/>; a timed sequence.</summary>
-    public IEnumerator SelectWeapon(int index, bool isOffhandThrow, bool endOffhandThrow)
+    public IEnumerator<Wait> SelectWeapon(int index, bool isOffhandThrow, bool endOffhandThrow)
     {
         var outgoing = CurrentWeaponBehaviorComponent;
         var outgoingMesh = outgoing.weaponMesh.GetComponent<ClipPlayer>();
@@ -512,7 +511,7 @@ public sealed class PlayerWeapons : Behaviour
     }
 
     /// <summary>Ends a grenade display by drawing the weapon held before it; a timed sequence.</summary>
-    public IEnumerator DisplayGrenadeSwitch()
+    public IEnumerator<Wait> DisplayGrenadeSwitch()
     {
         yield return Wait.Seconds(1f);
         StartSequence(SelectWeapon(prevWepToGrenIndex, false, true));

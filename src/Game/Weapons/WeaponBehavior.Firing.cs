@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Sequences;
@@ -12,7 +11,7 @@ namespace PrimalHunt.Game.Weapons;
 public sealed partial class WeaponBehavior
 {
     /// <summary>Resolves one shot; a timed sequence started by name from <see cref="Fire"/>.</summary>
-    public IEnumerator FireOneShot()
+    public IEnumerator<Wait> FireOneShot()
     {
         if (meleeActive && MovementComponent.sprintActive)
         {

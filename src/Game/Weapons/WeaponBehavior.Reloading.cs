@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Physics;
@@ -27,7 +26,7 @@ public sealed partial class WeaponBehavior
     }
 
     /// <summary>One reload step; a timed sequence started by name, also by itself for the next shell.</summary>
-    public IEnumerator Reload()
+    public IEnumerator<Wait> Reload()
     {
         var fastSprint = MovementComponent.sprintActive
             && (MathF.Abs(horizontal) > 0.75f || MathF.Abs(vertical) > 0.75f)
@@ -134,7 +133,7 @@ public sealed partial class WeaponBehavior
     }
 
     /// <summary>Ejects the spent shell of one gun shot; a timed sequence started by name from <see cref="Fire"/>.</summary>
-    public IEnumerator SpawnShell()
+    public IEnumerator<Wait> SpawnShell()
     {
         if (shellEjectDelay > 0f)
         {

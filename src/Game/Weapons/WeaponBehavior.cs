@@ -17,6 +17,8 @@ namespace PrimalHunt.Game.Weapons;
 /// <summary>
 /// Makes one weapon object of the weapon holder work: its settings, fire control, shot resolution, reloading and
 /// ammunition, and its per-frame motion, recoil and aiming display. The inventory runs its start-up and draws it.
+/// Weapons stand on Creatures and Core: a hit on a creature is one call to its <see cref="IShootable"/>, and the
+/// weapon never reaches the level controller above.
 /// </summary>
 public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
 {

@@ -191,10 +191,40 @@ public sealed class NavAgentTests
         }
     }
 
+    [Fact]
+    public void TheSameMapBuiltAgainTakesItsAreaFromTheRunAndAMovedObstacleIsBuiltAfresh()
+    {
+        using var t = new TestHost();
+        t.Registry.Add("Walled", g =>
+        {
+            Hills(g);
+            Wall(g);
+            Build(g);
+        });
+        t.Registry.Add("Moved", g =>
+        {
+            Hills(g);
+            Wall(g).Transform.Position = new Vector3(5f, 1f, 0f);
+            Build(g);
+        });
+        var probes = new[] { new Vector3(0f, 0f, 0f), new Vector3(5f, 0f, 0f), new Vector3(-8f, 0f, 3f) };
+
+        bool[] Walkable() => probes.Select(p => t.Host.Navigation.IsWalkable(p)).ToArray();
+        t.Host.Scenes.LoadNow("Walled");
+        var first = Walkable();
+        t.Host.Scenes.LoadNow("Moved");
+        var moved = Walkable();
+        t.Host.Scenes.LoadNow("Walled");
+
+        Assert.Equal([false, true, true], first);
+        Assert.Equal([true, false, true], moved);
+        Assert.Equal(first, Walkable());
+    }
+
     private static void Hills(GameHost g) =>
         Shapes.Terrain(g, new Vector3(-20f, 0f, -20f), 40f, 41, (x, z) => 0.4f * MathF.Sin(x * 0.25f) * MathF.Cos(z * 0.2f));
 
-    private static void Wall(GameHost g) => Shapes.Box(g, "Wall", new Vector3(0f, 1f, 0f), new Vector3(1f, 3f, 12f));
+    private static BoxCollider Wall(GameHost g) => Shapes.Box(g, "Wall", new Vector3(0f, 1f, 0f), new Vector3(1f, 3f, 12f));
 
     private static void Build(GameHost g) => Assert.True(g.Navigation.Build(new NavBuildSettings { AgentRadius = 0.5f, CellSize = 0.5f }));
 

@@ -1,4 +1,5 @@
 using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.Tests.Support;
 
 namespace PrimalHunt.Engine.Tests.Objects;
@@ -94,12 +95,12 @@ public sealed class LifecycleTests
         Assert.Equal(1, ticks);
         Assert.False(child.IsActiveAndEnabled);
 
-        IEnumerator<object?> Count()
+        IEnumerator<Wait> Count()
         {
             while (true)
             {
                 ticks++;
-                yield return null;
+                yield return Wait.NextFrame;
             }
         }
     }

@@ -93,6 +93,39 @@ public sealed class SceneManagerTests
         Assert.NotNull(t.Host.Find("Arrived"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ABackgroundLoadPreparesOnAWorkerAndSwitchesOnTimeWhateverThePreparationDoes(bool fails)
+    {
+        using var t = new TestHost();
+        var frameThread = Environment.CurrentManagedThreadId;
+        var preparedOn = -1;
+        t.Registry.Add("Next", h => h.Create("Arrived"), () =>
+        {
+            preparedOn = Environment.CurrentManagedThreadId;
+            if (fails)
+            {
+                throw new InvalidOperationException("out of pictures");
+            }
+        });
+        t.Open(_ => { });
+
+        var op = t.Host.Scenes.LoadAsync("Next")!;
+        await op.Preparation!.WaitAsync(TimeSpan.FromSeconds(30));
+        var frames = 0;
+        while (!op.IsDone && frames < 200)
+        {
+            t.Host.Step(TestHost.Frame);
+            frames++;
+        }
+
+        Assert.NotEqual(frameThread, preparedOn);
+        Assert.InRange(frames, 30, 40);
+        Assert.NotNull(t.Host.Find("Arrived"));
+        Assert.Equal(fails, t.Host.Log.Contains("could not be prepared ahead (out of pictures)"));
+    }
+
     [Fact]
     public void ASceneChangeWritesThePreferences()
     {

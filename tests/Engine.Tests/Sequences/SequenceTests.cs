@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.Tests.Support;
@@ -7,6 +6,8 @@ namespace PrimalHunt.Engine.Tests.Sequences;
 
 public sealed class SequenceTests
 {
+    private bool stopNow;
+
     [Fact]
     public void StartingASequenceRunsItsFirstStepAtOnceAndTheNextOnTheNextFrame()
     {
@@ -21,10 +22,10 @@ public sealed class SequenceTests
         host.Step(TestHost.Frame);
         Assert.Equal([first, first + 1], steps);
 
-        IEnumerator Steps()
+        IEnumerator<Wait> Steps()
         {
             steps.Add(host.Time.FrameCount);
-            yield return null;
+            yield return Wait.NextFrame;
             steps.Add(host.Time.FrameCount);
         }
     }
@@ -49,12 +50,12 @@ public sealed class SequenceTests
         Assert.False(b.IsSequenceRunning("A"));
         Assert.True(b.IsSequenceRunning("B"));
 
-        IEnumerator Forever(string key)
+        IEnumerator<Wait> Forever(string key)
         {
             while (true)
             {
                 ticks[key]++;
-                yield return null;
+                yield return Wait.NextFrame;
             }
         }
     }
@@ -75,7 +76,7 @@ public sealed class SequenceTests
 
         Assert.Equal(resumed, done);
 
-        IEnumerator HalfSecond()
+        IEnumerator<Wait> HalfSecond()
         {
             yield return Wait.Seconds(0.5f);
             done = true;
@@ -95,7 +96,7 @@ public sealed class SequenceTests
 
         Assert.True(done);
 
-        IEnumerator RealHalfSecond()
+        IEnumerator<Wait> RealHalfSecond()
         {
             yield return Wait.RealSeconds(0.5f);
             done = true;
@@ -118,7 +119,7 @@ public sealed class SequenceTests
 
         Assert.Equal(host.Time.FrameCount, resumedAt);
 
-        IEnumerator UntilFlag()
+        IEnumerator<Wait> UntilFlag()
         {
             yield return Wait.Until(() => flag);
             resumedAt = host.Time.FrameCount;
@@ -138,20 +139,20 @@ public sealed class SequenceTests
 
         Assert.Equal(["first:begin", "outer:begin", "first:end", "outer:after-wait", "nested:begin", "nested:end", "outer:end"], order);
 
-        IEnumerator Outer()
+        IEnumerator<Wait> Outer()
         {
             order.Add("outer:begin");
-            yield return inner;
+            yield return Wait.For(inner);
             order.Add("outer:after-wait");
-            yield return Inner("nested");
+            yield return Wait.For(Inner("nested"));
             order.Add("outer:end");
         }
 
-        IEnumerator Inner(string name)
+        IEnumerator<Wait> Inner(string name)
         {
             order.Add(name + ":begin");
-            yield return null;
-            yield return null;
+            yield return Wait.NextFrame;
+            yield return Wait.NextFrame;
             order.Add(name + ":end");
         }
     }
@@ -168,12 +169,105 @@ public sealed class SequenceTests
 
         Assert.False(s.IsRunning);
 
-        static IEnumerator Forever()
+        static IEnumerator<Wait> Forever()
         {
             while (true)
             {
-                yield return null;
+                yield return Wait.NextFrame;
             }
+        }
+    }
+
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("stopped by name")]
+    [InlineData("object removed")]
+    [InlineData("object deactivated")]
+    [InlineData("stops itself")]
+    public void ASequenceThatEndsEarlyRunsTheFinallyBlocksOfItsRoutines(string how)
+    {
+        using var t = new TestHost();
+        var (host, b) = Open(t);
+        var order = new List<string>();
+        Sequence s = null!;
+        s = b.StartSequence("Guarded", Outer());
+        host.Run(2);
+        Assert.Empty(order);
+
+        switch (how)
+        {
+            case "stopped":
+                s.Stop();
+                break;
+            case "stopped by name":
+                b.StopSequences("Guarded");
+                break;
+            case "object removed":
+                host.Remove(b.SceneObject);
+                break;
+            case "object deactivated":
+                b.SceneObject.SetActive(false);
+                break;
+            case "stops itself":
+                stopNow = true;
+                break;
+        }
+
+        host.Run(2);
+        Assert.False(s.IsRunning);
+        Assert.Equal(["inner finally", "outer finally"], order);
+
+        IEnumerator<Wait> Outer()
+        {
+            try
+            {
+                yield return Wait.For(Inner());
+            }
+            finally
+            {
+                order.Add("outer finally");
+            }
+        }
+
+        IEnumerator<Wait> Inner()
+        {
+            try
+            {
+                while (true)
+                {
+                    if (stopNow)
+                    {
+                        s.Stop();
+                    }
+
+                    yield return Wait.NextFrame;
+                }
+            }
+            finally
+            {
+                order.Add("inner finally");
+            }
+        }
+    }
+
+    [Fact]
+    public void YieldingNullIsAFaultNotAFrameWait()
+    {
+        using var t = new TestHost(rethrow: false);
+        var (host, b) = Open(t);
+        var after = false;
+        var s = b.StartSequence(Nothing());
+
+        host.Run(2);
+
+        Assert.False(s.IsRunning);
+        Assert.False(after);
+        Assert.True(host.Log.Contains("yielded null"));
+
+        IEnumerator<Wait> Nothing()
+        {
+            yield return null!;
+            after = true;
         }
     }
 

@@ -61,6 +61,41 @@ public class TerrainTests
     }
 
     [Fact]
+    public void Coarser_levels_cover_the_same_ground_and_skirts_close_every_seam_with_a_finer_neighbour()
+    {
+        var field = TerrainGenerator.Generate(Small);
+        var levels = TerrainMesh.BuildDetailLevels(field, TerrainPalette.Jungle, Small.WaterLevel, 16, [1, 2, 4], skirtDepth: 0.1f);
+
+        var fine = levels[0];
+        var skirt = fine.Min(c => c.Mesh.Vertices.Min(v => v.Y - field.HeightAt(v.X, v.Z)));
+        for (var level = 1; level < levels.Count; level++)
+        {
+            Assert.Equal(fine.Count, levels[level].Count);
+            for (var i = 0; i < fine.Count; i++)
+            {
+                var (a, b) = (fine[i].Mesh, levels[level][i].Mesh);
+                MeshChecks.WellFormed(b);
+                Assert.Equal((a.BoundsMin.X, a.BoundsMin.Z, a.BoundsMax.X, a.BoundsMax.Z), (b.BoundsMin.X, b.BoundsMin.Z, b.BoundsMax.X, b.BoundsMax.Z));
+                Assert.True(b.TriangleCount < levels[level - 1][i].Mesh.TriangleCount);
+            }
+        }
+
+        // Along every chunk edge, a finer and a coarser neighbour part by less than the skirts hang.
+        var edges = fine.Select(c => c.Mesh.BoundsMax.X).Distinct().ToArray();
+        for (var z = field.Origin.Y; z <= field.Origin.Y + field.Size; z += 0.37f)
+        {
+            foreach (var x in edges)
+            {
+                for (var level = 1; level < levels.Count; level++)
+                {
+                    var step = MathF.Abs(MeshHeight(levels[level], x, z) - MeshHeight(fine, x, z));
+                    Assert.True(step < -skirt, $"a {step} m step at ({x}, {z}) against skirts of {-skirt} m");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Off_the_field_the_height_is_the_nearest_edge()
     {
         var field = TerrainGenerator.Generate(Small);

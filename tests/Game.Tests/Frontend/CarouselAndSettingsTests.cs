@@ -105,6 +105,23 @@ public sealed class CarouselAndSettingsTests
         Assert.Equal(0.6f, game.Host.Audio.ListenerVolume);
     }
 
+    [Fact]
+    public void A_quit_in_the_frame_the_menu_comes_back_keeps_the_players_volumes()
+    {
+        using var game = new GameTestHost();
+        var rig = MenuRig.Open(game);
+        rig.Volume.Musicslider!.Value = 0.3f;
+        rig.Volume.soundSlider!.Value = 0.4f;
+        game.Step();
+
+        // The menu is built again and the game quits before its settings have started.
+        game.Load(SceneList.Menu);
+        game.Restart();
+
+        Assert.Equal(0.3f, game.Preferences.GetFloat(Prefs.CurVol));
+        Assert.Equal(0.4f, game.Preferences.GetFloat(Prefs.Sound));
+    }
+
     private static RectTransform Rect(Engine.Objects.SceneObject obj) => obj.GetComponent<RectTransform>()!;
 
     private static bool ShowsText(Engine.Objects.SceneObject obj, string content) =>

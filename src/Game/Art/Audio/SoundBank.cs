@@ -1,16 +1,19 @@
+using System.Collections.Concurrent;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Game.Art.Creatures;
 
 namespace PrimalHunt.Game.Art.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesized on first use and kept for the life of this bank. The same seed always
-/// gives the same samples. Clips are 44.1 kHz mono with peaks inside [-1, 1]. Fetch clips while building a scene
-/// and keep them in fields: the lookups allocate.
+/// Every sound of the game, synthesized on first use. The same seed always gives the same samples, so a clip is
+/// made once per run, whichever bank asks first (on any thread), and every later scene gets the same clip: a
+/// scene switch synthesizes nothing it made before. Clips are 44.1 kHz mono with peaks inside [-1, 1]. Fetch clips
+/// while building a scene and keep them in fields: the lookups allocate.
 /// </summary>
 public sealed class SoundBank
 {
-    private readonly Dictionary<string, AudioClip> made = [];
+    private static readonly ConcurrentDictionary<(int Seed, string Name), Lazy<AudioClip>> Made = new();
+
     private readonly int seed;
 
     public SoundBank(int seed = 1)
@@ -118,12 +121,7 @@ public sealed class SoundBank
 
     private AudioClip Get(string name, Func<ArtRandom, AudioClip> make)
     {
-        if (!made.TryGetValue(name, out var clip))
-        {
-            clip = make(new ArtRandom(seed ^ Synth.Hash(name)));
-            made.Add(name, clip);
-        }
-
-        return clip;
+        var key = (seed, name);
+        return Made.GetOrAdd(key, k => new Lazy<AudioClip>(() => make(new ArtRandom(k.Seed ^ Synth.Hash(k.Name))))).Value;
     }
 }

@@ -6,6 +6,8 @@ namespace PrimalHunt.Game.Art.Interface;
 /// <summary>A small anti-aliased painter for sprites: shapes by signed distance, polygons by coverage sampling.</summary>
 internal sealed class SpriteCanvas
 {
+    private const int ParallelPixels = 128 * 128;
+
     private readonly Color[] pixels;
 
     public SpriteCanvas(int width, int height)
@@ -19,21 +21,24 @@ internal sealed class SpriteCanvas
 
     public int Height { get; }
 
-    /// <summary>Paints <paramref name="color"/> where <paramref name="distance"/> (pixels, negative inside) says, blending edges over one pixel.</summary>
+    /// <summary>
+    /// Paints <paramref name="color"/> where <paramref name="distance"/> (pixels, negative inside) says, blending edges
+    /// over one pixel. Large sprites are painted row by row across the cores: <paramref name="distance"/> must only
+    /// read what it closes over.
+    /// </summary>
     public void Fill(Func<Vector2, float> distance, Color color)
     {
-        for (var y = 0; y < Height; y++)
+        if (Width * Height < ParallelPixels)
         {
-            for (var x = 0; x < Width; x++)
+            for (var y = 0; y < Height; y++)
             {
-                var d = distance(new Vector2(x + 0.5f, y + 0.5f));
-                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
-                if (coverage > 0f)
-                {
-                    Blend(x, y, color, coverage);
-                }
+                FillRow(y, distance, color);
             }
+
+            return;
         }
+
+        Parallel.For(0, Height, y => FillRow(y, distance, color));
     }
 
     /// <summary>Fills triangles (pixel coordinates, any winding) with 4x4 samples a pixel.</summary>
@@ -87,6 +92,19 @@ internal sealed class SpriteCanvas
             if (masks[i] != 0)
             {
                 Blend(i % Width, i / Width, color, BitOperations.PopCount(masks[i]) / 16f);
+            }
+        }
+    }
+
+    private void FillRow(int y, Func<Vector2, float> distance, Color color)
+    {
+        for (var x = 0; x < Width; x++)
+        {
+            var d = distance(new Vector2(x + 0.5f, y + 0.5f));
+            var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+            if (coverage > 0f)
+            {
+                Blend(x, y, color, coverage);
             }
         }
     }

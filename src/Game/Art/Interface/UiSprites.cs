@@ -1,14 +1,29 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Art.Weapons;
 
 namespace PrimalHunt.Game.Art.Interface;
 
-/// <summary>Sprite textures for the interface, drawn in code with soft edges on a clear background.</summary>
+/// <summary>
+/// Sprite textures for the interface, drawn in code with soft edges on a clear background. Panels and buttons, the
+/// big ones, are painted once per run for each size and colour: every later scene gets the same texture.
+/// </summary>
 public static class UiSprites
 {
+    private static readonly ConcurrentDictionary<object, Lazy<Texture>> Painted = new();
+
     /// <summary>A rounded panel with a border.</summary>
-    public static Texture Panel(int width, int height, Color fill, Color border, int radius = 16, int borderWidth = 3)
+    public static Texture Panel(int width, int height, Color fill, Color border, int radius = 16, int borderWidth = 3) =>
+        Once((nameof(Panel), width, height, fill, border, radius, borderWidth), () => PaintPanel(width, height, fill, border, radius, borderWidth));
+
+    /// <summary>A rounded button face: lit from above, with a darker rim.</summary>
+    public static Texture Button(int width, int height, Color color, int radius = 14) =>
+        Once((nameof(Button), width, height, color, radius), () => PaintButton(width, height, color, radius));
+
+    private static Texture Once(object recipe, Func<Texture> paint) => Painted.GetOrAdd(recipe, _ => new Lazy<Texture>(paint)).Value;
+
+    private static Texture PaintPanel(int width, int height, Color fill, Color border, int radius, int borderWidth)
     {
         var c = new SpriteCanvas(width, height);
         var center = new Vector2(width, height) * 0.5f;
@@ -22,8 +37,7 @@ public static class UiSprites
         return c.ToTexture("Panel");
     }
 
-    /// <summary>A rounded button face: lit from above, with a darker rim.</summary>
-    public static Texture Button(int width, int height, Color color, int radius = 14)
+    private static Texture PaintButton(int width, int height, Color color, int radius)
     {
         var c = new SpriteCanvas(width, height);
         var center = new Vector2(width, height) * 0.5f;

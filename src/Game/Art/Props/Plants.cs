@@ -28,8 +28,8 @@ public static class Plants
         return b.Build("Grass Tuft");
     }
 
-    /// <summary>A low rounded shrub of a few leafy blobs, about a metre tall.</summary>
-    public static Mesh Bush(int seed = 1)
+    /// <summary>A low rounded shrub of a few leafy blobs, about a metre tall; <paramref name="far"/> gives the same shrub coarser, for the distance.</summary>
+    public static Mesh Bush(int seed = 1, bool far = false)
     {
         var r = new ArtRandom(seed);
         var b = new MeshBuilder();
@@ -39,7 +39,7 @@ public static class Plants
             var a = (i * MathF.Tau / 3f) + r.Range(-0.5f, 0.5f);
             var center = new Vector3(MathF.Cos(a) * 0.45f, r.Range(0.45f, 0.65f), MathF.Sin(a) * 0.45f);
             var size = new Vector3(r.Range(0.6f, 0.8f), r.Range(0.45f, 0.6f), r.Range(0.6f, 0.8f));
-            b.AddSphere(Placement.At(center, Vector3.Zero, size), 1f, 6, 4, leaf * 0.65f, leaf * r.Range(1f, 1.2f));
+            b.AddSphere(Placement.At(center, Vector3.Zero, size), 1f, far ? 4 : 6, far ? 3 : 4, leaf * 0.65f, leaf * r.Range(1f, 1.2f));
         }
 
         return b.Build("Bush");

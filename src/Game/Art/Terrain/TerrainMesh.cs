@@ -12,7 +12,18 @@ public static class TerrainMesh
     /// Chunk meshes covering the whole field, <paramref name="quadsPerChunk"/> quads a side (the last row and column
     /// take what is left). Vertices are world positions; neighbouring chunks share their edge samples exactly.
     /// </summary>
-    public static IReadOnlyList<TerrainChunk> BuildChunks(HeightField field, TerrainPalette palette, float waterLevel, int quadsPerChunk = DefaultQuadsPerChunk, int seed = 1)
+    public static IReadOnlyList<TerrainChunk> BuildChunks(HeightField field, TerrainPalette palette, float waterLevel, int quadsPerChunk = DefaultQuadsPerChunk, int seed = 1) =>
+        BuildDetailLevels(field, palette, waterLevel, quadsPerChunk, [1], skirtDepth: 0f, seed)[0];
+
+    /// <summary>
+    /// The same chunks at several levels of detail: level i takes every <paramref name="strides"/>[i]-th sample, so a
+    /// coarse chunk covers exactly the ground of the fine one. With a <paramref name="skirtDepth"/> every chunk
+    /// hangs a strip of that depth below its edges, facing out: where a fine chunk meets a coarse neighbour their
+    /// edges differ a little in height, and the higher edge's skirt fills the gap, so no crack shows. The skirt is
+    /// made deeper than asked where the field's seams need it.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<TerrainChunk>> BuildDetailLevels(
+        HeightField field, TerrainPalette palette, float waterLevel, int quadsPerChunk, ReadOnlySpan<int> strides, float skirtDepth, int seed = 1)
     {
         if (quadsPerChunk < 1)
         {
@@ -32,20 +43,33 @@ public static class TerrainMesh
             }
         }
 
-        var chunks = new List<TerrainChunk>(count * count);
-        for (var cz = 0; cz < count; cz++)
+        if (skirtDepth > 0f)
         {
-            for (var cx = 0; cx < count; cx++)
+            foreach (var stride in strides)
             {
-                var x0 = cx * quadsPerChunk;
-                var z0 = cz * quadsPerChunk;
-                var x1 = Math.Min(quads, x0 + quadsPerChunk);
-                var z1 = Math.Min(quads, z0 + quadsPerChunk);
-                chunks.Add(new TerrainChunk(BuildChunk(field, colors, x0, z0, x1, z1, $"Terrain {cx},{cz}"), cx, cz));
+                skirtDepth = MathF.Max(skirtDepth, SeamGap(field, quadsPerChunk, stride) + 0.25f);
             }
         }
 
-        return chunks;
+        var levels = new List<IReadOnlyList<TerrainChunk>>(strides.Length);
+        foreach (var stride in strides)
+        {
+            var chunks = new List<TerrainChunk>(count * count);
+            for (var cz = 0; cz < count; cz++)
+            {
+                for (var cx = 0; cx < count; cx++)
+                {
+                    var xs = Samples(cx * quadsPerChunk, Math.Min(quads, (cx + 1) * quadsPerChunk), stride);
+                    var zs = Samples(cz * quadsPerChunk, Math.Min(quads, (cz + 1) * quadsPerChunk), stride);
+                    var name = stride == 1 ? $"Terrain {cx},{cz}" : $"Terrain {cx},{cz} /{stride}";
+                    chunks.Add(new TerrainChunk(BuildChunk(field, colors, xs, zs, skirtDepth, name), cx, cz));
+                }
+            }
+
+            levels.Add(chunks);
+        }
+
+        return levels;
     }
 
     /// <summary>The blend of surfaces at one point: sand by the water, rock on steep faces, dirt on slopes, grass elsewhere.</summary>
@@ -69,26 +93,70 @@ public static class TerrainMesh
         return new Color(color.R * jitter, color.G * jitter, color.B * jitter);
     }
 
-    private static Mesh BuildChunk(HeightField field, Color[] colors, int x0, int z0, int x1, int z1, string name)
+    /// <summary>
+    /// The largest height difference, along any chunk edge, between the full-detail edge and the same edge taking
+    /// every <paramref name="stride"/>-th sample: how far a skirt must reach to close the seam.
+    /// </summary>
+    private static float SeamGap(HeightField field, int quadsPerChunk, int stride)
     {
-        var w = x1 - x0 + 1;
-        var h = z1 - z0 + 1;
-        var vertices = new Vector3[w * h];
-        var normals = new Vector3[w * h];
-        var vertexColors = new Color[w * h];
-        for (var z = 0; z < h; z++)
+        var quads = field.Resolution - 1;
+        var gap = 0f;
+        for (var line = 0; line <= quads; line += Math.Min(quadsPerChunk, Math.Max(1, quads - line)))
         {
-            for (var x = 0; x < w; x++)
+            for (var chunk = 0; chunk < quads; chunk += quadsPerChunk)
             {
-                var i = (z * w) + x;
-                vertices[i] = field.SamplePosition(x0 + x, z0 + z);
-                normals[i] = field.SampleNormal(x0 + x, z0 + z);
-                vertexColors[i] = colors[((z0 + z) * field.Resolution) + x0 + x];
+                var samples = Samples(chunk, Math.Min(quads, chunk + quadsPerChunk), stride);
+                for (var i = 0; i < samples.Length - 1; i++)
+                {
+                    for (var k = samples[i] + 1; k < samples[i + 1]; k++)
+                    {
+                        var t = (k - samples[i]) / (float)(samples[i + 1] - samples[i]);
+                        gap = MathF.Max(gap, MathF.Abs(field[k, line] - ArtMath.Lerp(field[samples[i], line], field[samples[i + 1], line], t)));
+                        gap = MathF.Max(gap, MathF.Abs(field[line, k] - ArtMath.Lerp(field[line, samples[i]], field[line, samples[i + 1]], t)));
+                    }
+                }
+            }
+
+            if (line == quads)
+            {
+                break;
             }
         }
 
-        var indices = new int[(w - 1) * (h - 1) * 6];
-        var k = 0;
+        return gap;
+    }
+
+    /// <summary>Sample indices from <paramref name="first"/> to <paramref name="last"/> every <paramref name="stride"/>, both ends included.</summary>
+    private static int[] Samples(int first, int last, int stride)
+    {
+        var list = new List<int>();
+        for (var i = first; i < last; i += Math.Max(1, stride))
+        {
+            list.Add(i);
+        }
+
+        list.Add(last);
+        return list.ToArray();
+    }
+
+    private static Mesh BuildChunk(HeightField field, Color[] colors, int[] xs, int[] zs, float skirtDepth, string name)
+    {
+        var w = xs.Length;
+        var h = zs.Length;
+        var vertices = new List<Vector3>(w * h);
+        var normals = new List<Vector3>(w * h);
+        var vertexColors = new List<Color>(w * h);
+        foreach (var sz in zs)
+        {
+            foreach (var sx in xs)
+            {
+                vertices.Add(field.SamplePosition(sx, sz));
+                normals.Add(field.SampleNormal(sx, sz));
+                vertexColors.Add(colors[(sz * field.Resolution) + sx]);
+            }
+        }
+
+        var indices = new List<int>((w - 1) * (h - 1) * 6);
         for (var z = 0; z < h - 1; z++)
         {
             for (var x = 0; x < w - 1; x++)
@@ -99,15 +167,60 @@ public static class TerrainMesh
                 var d = c + 1;
 
                 // Counter-clockwise seen from above (+Y).
-                indices[k++] = a;
-                indices[k++] = c;
-                indices[k++] = d;
-                indices[k++] = a;
-                indices[k++] = d;
-                indices[k++] = b;
+                indices.AddRange([a, c, d, a, d, b]);
             }
         }
 
-        return new Mesh(name, vertices, normals, vertexColors, indices);
+        if (skirtDepth > 0f)
+        {
+            var south = new int[w];
+            var north = new int[w];
+            var west = new int[h];
+            var east = new int[h];
+            for (var x = 0; x < w; x++)
+            {
+                south[x] = x;
+                north[x] = ((h - 1) * w) + x;
+            }
+
+            for (var z = 0; z < h; z++)
+            {
+                west[z] = z * w;
+                east[z] = (z * w) + w - 1;
+            }
+
+            AddSkirt(south, -Vector3.UnitZ);
+            AddSkirt(north, Vector3.UnitZ);
+            AddSkirt(west, -Vector3.UnitX);
+            AddSkirt(east, Vector3.UnitX);
+        }
+
+        return new Mesh(name, vertices.ToArray(), normals.ToArray(), vertexColors.ToArray(), indices.ToArray());
+
+        // A strip hanging below one edge, wound to face away from the chunk, coloured as the edge is; its normals lean
+        // out from the edge's so it is lit much like the ground it stands in for.
+        void AddSkirt(int[] edge, Vector3 outward)
+        {
+            for (var i = 0; i < edge.Length - 1; i++)
+            {
+                var a = edge[i];
+                var b = edge[i + 1];
+                if (Vector3.Dot(Vector3.Cross(vertices[b] - vertices[a], -Vector3.UnitY), outward) < 0f)
+                {
+                    (a, b) = (b, a);
+                }
+
+                // Its own copies of the edge's two samples, so the strip's normals leave the ground's alone.
+                var top = vertices.Count;
+                foreach (var (at, down) in (ReadOnlySpan<(int, float)>)[(a, 0f), (b, 0f), (a, skirtDepth), (b, skirtDepth)])
+                {
+                    vertices.Add(vertices[at] - new Vector3(0f, down, 0f));
+                    normals.Add(Vector3.Normalize(normals[at] + outward));
+                    vertexColors.Add(vertexColors[at]);
+                }
+
+                indices.AddRange([top, top + 1, top + 3, top, top + 3, top + 2]);
+            }
+        }
     }
 }

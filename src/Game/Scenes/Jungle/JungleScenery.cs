@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Art;
@@ -23,6 +24,11 @@ public static class JungleScenery
     // The first three tuft meshes are low grass; the rest (fern, bush) stand tall.
     private const int OpenGroundTufts = 3;
     private const float ClearingRadius = 24f;
+
+    // Distances as the ground's and trees' (SceneryDetail): grass and ferns are not drawn beyond the first, bushes
+    // take cheaper shapes up to the second and none past it.
+    private const float GrassDistance = 40f;
+    private const float PlantDistance = 100f;
 
     // Olive grass with straw-coloured patches: the stock greens turn lime under a full sun.
     private static readonly TerrainPalette Palette = TerrainPalette.Jungle with
@@ -52,16 +58,7 @@ public static class JungleScenery
         var collider = ground.AddComponent<HeightFieldCollider>();
         collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
 
-        var material = ArtMaterials.Vertex("Ground");
-        foreach (var chunk in TerrainMesh.BuildChunks(field, Palette, layout.WaterLevel, seed: layout.Terrain.Seed))
-        {
-            // Chunk vertices are in world space, so the chunks sit at the origin rather than under the ground object.
-            var piece = host.Create(chunk.Mesh.Name);
-            var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.Mesh = chunk.Mesh;
-            renderer.Material = material;
-            renderer.Dynamic = false;
-        }
+        SceneryDetail.Ground(host, field, Palette, layout.WaterLevel, layout.Terrain.Seed, ArtMaterials.Vertex("Ground"));
     }
 
     private static void BuildWater(GameHost host, JungleLayout layout)
@@ -90,6 +87,11 @@ public static class JungleScenery
         {
             Trees.Broadleaf(1), Trees.Broadleaf(2), Trees.Broadleaf(3), Trees.Palm(1), Trees.Palm(2), Trees.Conifer(1), Trees.Conifer(2),
         };
+        var farKinds = new[]
+        {
+            Trees.Broadleaf(1, far: true), Trees.Broadleaf(2, far: true), Trees.Broadleaf(3, far: true), Trees.Palm(1, far: true),
+            Trees.Palm(2, far: true), Trees.Conifer(1, far: true), Trees.Conifer(2, far: true),
+        };
         var parent = host.Create("Trees").Transform;
         var placed = 0;
         for (var attempt = 0; placed < TreeCount && attempt < TreeCount * 20; attempt++)
@@ -108,10 +110,8 @@ public static class JungleScenery
             tree.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
             var scale = random.Range(0.85f, 1.3f);
             tree.Transform.LocalScale = new Vector3(scale);
-            var renderer = tree.AddComponent<MeshRenderer>();
-            renderer.Mesh = kinds[random.Range(0, kinds.Length)];
-            renderer.Material = material;
-            renderer.Dynamic = false;
+            var kind = random.Range(0, kinds.Length);
+            SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
 
             var trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.45f;
@@ -158,13 +158,16 @@ public static class JungleScenery
         // Tufts are merged patch by patch: hundreds of them cost a few dozen draws.
         var random = new ArtRandom(45);
         var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Bush(1) };
+        var farBush = Plants.Bush(1, far: true);
         var material = ArtMaterials.Vertex("Grass");
         var parent = host.Create("Grass").Transform;
-        var parts = new List<MeshPart>(TuftsPerPatch);
+        var near = new List<MeshPart>(TuftsPerPatch);
+        var far = new List<MeshPart>(TuftsPerPatch);
         for (var patch = 0; patch < GrassPatches; patch++)
         {
             var centre = new Vector2(random.Range(-110f, 110f), random.Range(-110f, 110f));
-            parts.Clear();
+            near.Clear();
+            far.Clear();
             for (var i = 0; i < TuftsPerPatch; i++)
             {
                 var angle = random.Range(0f, MathF.Tau);
@@ -185,20 +188,34 @@ public static class JungleScenery
 
                 var mesh = tufts[kind];
                 var scale = random.Range(0.7f, 1.4f);
-                parts.Add(new MeshPart(mesh, Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
+                var placement = Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale));
+                near.Add(new MeshPart(mesh, placement));
+                if (mesh == tufts[^1])
+                {
+                    far.Add(new MeshPart(farBush, placement));
+                }
             }
 
-            if (parts.Count == 0)
-            {
-                continue;
-            }
-
-            var patchObject = host.Create("Grass Patch", parent);
-            var renderer = patchObject.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
-            renderer.Material = material;
-            renderer.Dynamic = false;
+            // Blades and fronds vanish into the ground at a distance; bushes still stand out across the lake.
+            AddPatch(host, parent, material, near, 0f, GrassDistance);
+            AddPatch(host, parent, material, far, GrassDistance, PlantDistance);
         }
+    }
+
+    private static void AddPatch(GameHost host, Transform parent, Material material, List<MeshPart> parts, float from, float until)
+    {
+        if (parts.Count == 0)
+        {
+            return;
+        }
+
+        var patchObject = host.Create("Grass Patch", parent);
+        var renderer = patchObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
+        renderer.Material = material;
+        renderer.Dynamic = false;
+        renderer.DrawFrom = from;
+        renderer.DrawUntil = until;
     }
 
     private static bool IsNearlyDry(JungleLayout layout, float x, float z) =>

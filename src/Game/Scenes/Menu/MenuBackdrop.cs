@@ -87,17 +87,8 @@ internal static class MenuBackdrop
 
     private static void Ground(GameHost host, HeightField field, TerrainSettings terrain)
     {
-        var material = ArtMaterials.Vertex("Menu Ground");
         var parent = host.Create(ObjectNames.Terrain).Transform;
-        foreach (var chunk in TerrainMesh.BuildChunks(field, TerrainPalette.Jungle, terrain.WaterLevel, seed: terrain.Seed))
-        {
-            // Chunk vertices are in world space.
-            var piece = host.Create(chunk.Mesh.Name, parent);
-            var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.Mesh = chunk.Mesh;
-            renderer.Material = material;
-            renderer.Dynamic = false;
-        }
+        SceneryDetail.Ground(host, field, TerrainPalette.Jungle, terrain.WaterLevel, terrain.Seed, ArtMaterials.Vertex("Menu Ground"), parent);
     }
 
     private static void Water(GameHost host, TerrainSettings terrain)
@@ -120,6 +111,12 @@ internal static class MenuBackdrop
             Art.Props.Trees.Broadleaf(1), Art.Props.Trees.Broadleaf(2), Art.Props.Trees.Broadleaf(4), Art.Props.Trees.Palm(1),
             Art.Props.Trees.Palm(3), Art.Props.Trees.Conifer(1), Art.Props.Trees.Conifer(2),
         };
+        var farKinds = new[]
+        {
+            Art.Props.Trees.Broadleaf(1, far: true), Art.Props.Trees.Broadleaf(2, far: true), Art.Props.Trees.Broadleaf(4, far: true),
+            Art.Props.Trees.Palm(1, far: true), Art.Props.Trees.Palm(3, far: true), Art.Props.Trees.Conifer(1, far: true),
+            Art.Props.Trees.Conifer(2, far: true),
+        };
         var rocks = new[] { Rocks.Rock(3, 2.4f), Rocks.Rock(5, 1.6f), Rocks.Rock(8, 3f) };
         var parent = host.Create("Trees").Transform;
         for (var i = 0; i < 170; i++)
@@ -136,10 +133,8 @@ internal static class MenuBackdrop
             var tree = host.Create("Tree", parent);
             tree.Transform.SetPositionAndRotation(new Vector3(x, field.HeightAt(x, z), z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
             tree.Transform.LocalScale = new Vector3(random.Range(0.9f, 1.5f));
-            var renderer = tree.AddComponent<MeshRenderer>();
-            renderer.Mesh = kinds[random.Range(0, kinds.Length)];
-            renderer.Material = material;
-            renderer.Dynamic = false;
+            var kind = random.Range(0, kinds.Length);
+            SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
         }
 
         for (var i = 0; i < 24; i++)

@@ -1,4 +1,3 @@
-using System.Collections;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Framework.Player;
@@ -16,7 +15,7 @@ public sealed class ProvingGroundReset : Behaviour, IGameOverReceiver
 
     public void StartGameOver() => StartSequence("GameOver", Reload());
 
-    private IEnumerator Reload()
+    private IEnumerator<Wait> Reload()
     {
         yield return Wait.Seconds(delay);
         Scenes.Load(Scenes.ActiveName);

@@ -1,0 +1,56 @@
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Art.Terrain;
+
+namespace PrimalHunt.Game.Scenes;
+
+/// <summary>
+/// Level of detail for the outdoor scenes' ground and trees. Distances are metres along the ground from the eye to
+/// the 40 m patch of scenery a thing stands in (not to the thing itself). Beyond them the fog has thinned the
+/// detail to nothing a player can see: the ground takes every second and then every fourth sample, with skirts
+/// under the chunk edges so no seam opens where the detail changes; trees take their cheaper shapes.
+/// </summary>
+public static class SceneryDetail
+{
+    public const float TreeDistance = 80f;
+
+    private const int GroundQuadsPerChunk = 16;
+    private const float GroundSkirt = 1.5f;
+    private static readonly int[] GroundStrides = [1, 2, 4];
+    private static readonly float[] GroundDistances = [0f, 50f, 120f, float.PositiveInfinity];
+
+    /// <summary>The ground's chunks at every level of detail, each drawn in its own distance range.</summary>
+    public static void Ground(GameHost host, HeightField field, TerrainPalette palette, float waterLevel, int seed, Material material, Transform? parent = null)
+    {
+        var levels = TerrainMesh.BuildDetailLevels(field, palette, waterLevel, GroundQuadsPerChunk, GroundStrides, GroundSkirt, seed);
+        for (var level = 0; level < levels.Count; level++)
+        {
+            foreach (var chunk in levels[level])
+            {
+                // Chunk vertices are in world space, so the chunks sit at the origin rather than under a ground object.
+                var renderer = host.Create(chunk.Mesh.Name, parent).AddComponent<MeshRenderer>();
+                renderer.Mesh = chunk.Mesh;
+                renderer.Material = material;
+                renderer.Dynamic = false;
+                renderer.DrawFrom = GroundDistances[level];
+                renderer.DrawUntil = GroundDistances[level + 1];
+            }
+        }
+    }
+
+    /// <summary>Draws <paramref name="tree"/> with <paramref name="near"/> up close and <paramref name="far"/> (on a child) beyond <see cref="TreeDistance"/>.</summary>
+    public static void Tree(GameHost host, SceneObject tree, Mesh near, Mesh far, Material material)
+    {
+        var renderer = tree.AddComponent<MeshRenderer>();
+        renderer.Mesh = near;
+        renderer.Material = material;
+        renderer.Dynamic = false;
+        renderer.DrawUntil = TreeDistance;
+        var distant = host.Create(tree.Name + " Far", tree.Transform).AddComponent<MeshRenderer>();
+        distant.Mesh = far;
+        distant.Material = material;
+        distant.Dynamic = false;
+        distant.DrawFrom = TreeDistance;
+    }
+}
