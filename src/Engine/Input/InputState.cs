@@ -94,6 +94,12 @@ public sealed class InputState
     /// <summary>Stick deflections smaller than this read as 0; larger ones are rescaled to start at 0.</summary>
     public float StickDeadZone { get; set; } = 0.19f;
 
+    /// <summary>
+    /// The pointer was captured (hidden, movement only) as this frame's input was sampled: the cursor lock as the
+    /// frame began. A lock taken during the frame counts from the next, so the move to a resume button is no look.
+    /// </summary>
+    public bool PointerCaptured { get; internal set; }
+
     /// <summary>Pointer position this frame, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 

@@ -208,9 +208,10 @@ public sealed class InputControl : Behaviour
         s.MouseWheel = i.GetAxis("Mouse ScrollWheel");
         var lookX = i.GetAxis("Mouse X");
         var lookY = i.GetAxis("Mouse Y");
-        if (mouseLookNeedsCapture && !Host.Rendering.CursorLocked)
+        if (mouseLookNeedsCapture && !(i.PointerCaptured && Host.Rendering.CursorLocked))
         {
-            // A free cursor points at the interface; only a captured mouse looks around.
+            // A free cursor points at the interface; only a captured mouse looks around, and only once it was
+            // captured when the frame's input was sampled: the move to a resume button is no look.
             lookX -= i.PointerDelta.X * i.PointerAxisScale;
             lookY += i.PointerDelta.Y * i.PointerAxisScale;
         }
