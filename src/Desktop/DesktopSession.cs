@@ -189,7 +189,6 @@ internal sealed class DesktopSession : IDisposable
             var finished = frames == options.Frames;
             var shotFailed = finished && options.Screenshot is not null && !Screenshot.Write(options.Screenshot, game.Log);
             Raylib.EndDrawing();
-            audio?.Pump();
             if (shotFailed)
             {
                 return DesktopApp.ExitScreenshotFailed;

@@ -64,6 +64,14 @@ internal sealed class SceneRenderer : IDisposable
             streamer.Reset();
         }
 
+        if (settings.SceneHidden)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ui?.Begin(host, frame);
+            ui?.DrawRest();
+            return;
+        }
+
         gatherer.Gather(host);
         statics.Sync(gatherer.StaticRenderers, meshes, frame);
         Rlgl.DrawRenderBatchActive();

@@ -11,10 +11,11 @@ internal static class TestCanvas
 {
     public static void Build(GameHost host)
     {
-        var hud = host.Create("HUD");
+        var canvas = InterfaceKit.Screen(host, "HUD", 0);
+
         // Over the gun camera too, as a heads-up display should be.
-        hud.AddComponent<Canvas>().CameraDepth = 1f;
-        hud.AddComponent<RectTransform>();
+        canvas.CameraDepth = 1f;
+        var hud = canvas.SceneObject;
 
         var title = InterfaceKit.Element(host, "Title", hud.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(620f, 44f)).AddComponent<Text>();
         title.Content = "Primal Hunt <color=#FFC040>desktop test</color>";

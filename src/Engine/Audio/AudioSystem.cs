@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Randomness;
 
 namespace PrimalHunt.Engine.Audio;
 
@@ -13,10 +14,14 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The most the far ear is turned down for a source at the listener's side: half, -6 dB.</summary>
     private const float MaxFarEarLoss = 0.5f;
 
+    /// <summary>Takes are picked by a generator of their own, so sounds never shift the game's random numbers.</summary>
+    private const int TakeSeed = 18;
+
     private readonly GameHost host;
     private readonly Stack<AudioVoice> spare = new();
     private readonly List<AudioListener> listeners = new();
     private readonly float[] busVolumes = [1f, 1f, 1f];
+    private readonly RandomSource takes = new(TakeSeed);
     private float listenerVolume = 1f;
     private bool paused;
 
@@ -119,7 +124,24 @@ public sealed class AudioSystem : IDisposable
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startSample, double offsetSeconds)
     {
         var voice = spare.Count > 0 ? spare.Pop() : new AudioVoice();
-        voice.Begin(source, clip, oneShot, volumeScale, startSample, offsetSeconds);
+        var take = clip;
+        var pitch = 1f;
+        if (clip.Takes.Count > 0)
+        {
+            var count = clip.Takes.Count;
+            var k = takes.Range(0, count);
+            if (k == clip.LastTake && count > 1)
+            {
+                k = (k + 1 + takes.Range(0, count - 1)) % count;
+            }
+
+            clip.LastTake = k;
+            take = clip.Takes[k];
+            pitch = 1f + (clip.PitchJitter * takes.Range(-1f, 1f));
+            volumeScale *= 1f - (clip.GainJitter * takes.Value);
+        }
+
+        voice.Begin(source, clip, take, pitch, oneShot, volumeScale, startSample, offsetSeconds);
         var ears = Ears();
         lock (Mixer.Gate)
         {
@@ -219,10 +241,14 @@ public sealed class AudioSystem : IDisposable
     private void Configure(AudioVoice v, (bool Present, Vector3 Position, Vector3 Right) ears)
     {
         var s = v.Source!;
+
+        // A clip with a bus of its own (a click played on the music's source) is only carried by the source: it plays
+        // at its own level on its own bus, untouched by the source's volume and listener settings.
+        var carried = v.Clip.Bus is { } own && own != s.Bus;
         var bus = v.Clip.Bus ?? s.Bus;
-        var volume = s.Volume * v.VolumeScale;
+        var volume = carried ? v.VolumeScale : s.Volume * v.VolumeScale;
         var gain = s.Mute ? 0f : volume * busVolumes[(int)bus];
-        if (bus != AudioBus.Music && !s.IgnoreListenerVolume)
+        if (bus != AudioBus.Music && (carried || !s.IgnoreListenerVolume))
         {
             gain *= listenerVolume;
         }
@@ -247,10 +273,10 @@ public sealed class AudioSystem : IDisposable
 
         v.Volume = volume;
         v.Bus = bus;
-        v.Pitch = s.Pitch;
-        v.Step = s.Pitch * v.Clip.SampleRate / (double)AudioMixer.SampleRate;
+        v.Pitch = s.Pitch * v.PitchScale;
+        v.Step = v.Pitch * v.Clip.SampleRate / (double)AudioMixer.SampleRate;
         v.SetGains(gain * left, gain * right);
         v.Loop = !v.IsOneShot && s.Loop;
-        v.IsPaused = s.IsPaused || (paused && bus != AudioBus.Interface && !s.IgnoreListenerPause);
+        v.IsPaused = s.IsPaused || (paused && bus != AudioBus.Interface && (carried || !s.IgnoreListenerPause));
     }
 }

@@ -25,7 +25,11 @@ public sealed class AudioVoice
     {
     }
 
+    /// <summary>The sound being played: the clip asked for, or the take chosen from it.</summary>
     public AudioClip Clip { get; private set; } = null!;
+
+    /// <summary>The clip asked for (a call with several takes, or <see cref="Clip"/> itself).</summary>
+    public AudioClip Asked { get; private set; } = null!;
 
     /// <summary>The source that plays it; null once the voice has been reused.</summary>
     public AudioSource? Source { get; private set; }
@@ -66,6 +70,9 @@ public sealed class AudioVoice
 
     internal float VolumeScale { get; private set; }
 
+    /// <summary>The take's own pitch nudge, on top of the source's pitch.</summary>
+    internal float PitchScale { get; private set; } = 1f;
+
     internal double Position { get; set; }
 
     internal long StartSample { get; private set; }
@@ -82,10 +89,12 @@ public sealed class AudioVoice
 
     internal float GainRight { get; private set; }
 
-    internal void Begin(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startSample, double offsetSeconds)
+    internal void Begin(AudioSource source, AudioClip asked, AudioClip clip, float pitchScale, bool oneShot, float volumeScale, long startSample, double offsetSeconds)
     {
         Source = source;
+        Asked = asked;
         Clip = clip;
+        PitchScale = pitchScale;
         SourceName = source.IsAttached ? source.Name : string.Empty;
         IsOneShot = oneShot;
         VolumeScale = volumeScale;
@@ -133,6 +142,7 @@ public sealed class AudioVoice
     {
         Source = null;
         Clip = null!;
+        Asked = null!;
         SourceName = string.Empty;
     }
 

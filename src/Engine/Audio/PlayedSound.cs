@@ -10,6 +10,9 @@ public sealed record PlayedSound(string ClipName, double AudioTime, float Volume
 
     public AudioBus Bus { get; init; }
 
+    /// <summary>The take of a call with several, or the clip's own name.</summary>
+    public string Take { get; init; } = string.Empty;
+
     /// <summary>What reached the ears at the start: the volume times its bus's and the listener's volume (before distance).</summary>
     public float Gain { get; init; }
 }

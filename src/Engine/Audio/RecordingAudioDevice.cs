@@ -2,15 +2,28 @@ namespace PrimalHunt.Engine.Audio;
 
 /// <summary>
 /// A device for tests and headless runs: plays nothing, mixes once per frame by real frame time (so the audio
-/// clock runs and scheduled voices start on their sample) and records every voice as it starts.
-/// A voice held by a pause is recorded when it really starts.
+/// clock runs and scheduled voices start on their sample), records every voice as it starts and keeps the
+/// loudest sample of what it would have played. A voice held by a pause is recorded when it really starts.
 /// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice, IFrameClockedAudioDevice
 {
+    private const int ChunkFrames = 1024;
+
     private readonly List<PlayedSound> played = new();
+    private readonly float[] buffer = new float[ChunkFrames * 2];
     private AudioMixer? mixer;
+    private double owedFrames;
 
     public IReadOnlyList<PlayedSound> Played => played;
+
+    /// <summary>The largest magnitude of any sample mixed since the last <see cref="Clear"/>.</summary>
+    public float Peak { get; private set; }
+
+    /// <summary>Samples (left and right counted apart) that sat on the master ceiling since the last <see cref="Clear"/>.</summary>
+    public long SamplesAtCeiling { get; private set; }
+
+    /// <summary>Samples (left and right counted apart) mixed since the last <see cref="Clear"/>.</summary>
+    public long SamplesHeard { get; private set; }
 
     public bool WasPlayed(string clipName)
     {
@@ -25,7 +38,13 @@ public sealed class RecordingAudioDevice : IAudioDevice, IFrameClockedAudioDevic
         return false;
     }
 
-    public void Clear() => played.Clear();
+    public void Clear()
+    {
+        played.Clear();
+        Peak = 0f;
+        SamplesAtCeiling = 0;
+        SamplesHeard = 0;
+    }
 
     public void Attach(AudioMixer mixer)
     {
@@ -33,7 +52,25 @@ public sealed class RecordingAudioDevice : IAudioDevice, IFrameClockedAudioDevic
         mixer.VoiceStarted = Record;
     }
 
-    void IFrameClockedAudioDevice.Advance(float realSeconds) => mixer?.Render(realSeconds);
+    void IFrameClockedAudioDevice.Advance(float realSeconds)
+    {
+        if (mixer is null)
+        {
+            return;
+        }
+
+        owedFrames += realSeconds * AudioMixer.SampleRate;
+        var frames = (long)owedFrames;
+        owedFrames -= frames;
+        while (frames > 0)
+        {
+            var chunk = (int)Math.Min(frames, ChunkFrames);
+            var samples = buffer.AsSpan(0, chunk * 2);
+            mixer.Mix(samples);
+            Listen(samples);
+            frames -= chunk;
+        }
+    }
 
     public void Dispose()
     {
@@ -44,11 +81,27 @@ public sealed class RecordingAudioDevice : IAudioDevice, IFrameClockedAudioDevic
         }
     }
 
+    private void Listen(ReadOnlySpan<float> samples)
+    {
+        foreach (var s in samples)
+        {
+            var level = MathF.Abs(s);
+            Peak = MathF.Max(Peak, level);
+            if (level >= AudioMixer.Ceiling - 1e-4f)
+            {
+                SamplesAtCeiling++;
+            }
+        }
+
+        SamplesHeard += samples.Length;
+    }
+
     private void Record(AudioVoice voice, double audioTime) =>
-        played.Add(new PlayedSound(voice.Clip.Name, audioTime, voice.Volume, voice.Pitch, voice.SourceName, voice.IsOneShot)
+        played.Add(new PlayedSound(voice.Asked.Name, audioTime, voice.Volume, voice.Pitch, voice.SourceName, voice.IsOneShot)
         {
             ScheduledTime = voice.ScheduledTime,
             Bus = voice.Bus,
             Gain = voice.Gain,
+            Take = voice.Clip.Name,
         });
 }

@@ -23,7 +23,8 @@ namespace PrimalHunt.Engine.Objects;
 /// <item>Contact hooks after the physics step; <see cref="OnQuit"/> when the application quits;
 /// <see cref="OnRemoved"/> when it or its object is removed.</item>
 /// </list>
-/// Deactivating the object stops its sequences; disabling the behaviour alone does not.
+/// Deactivating or removing the object stops its sequences and disposes their routines (their <c>finally</c> blocks
+/// run); disabling the behaviour alone does not. A sequence yields only <see cref="Wait"/>s.
 /// </summary>
 public abstract class Behaviour : Component
 {

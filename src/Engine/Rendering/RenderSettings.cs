@@ -24,4 +24,10 @@ public sealed class RenderSettings
     /// the pointer (menus, pause panels). Every scene starts with it false.
     /// </summary>
     public bool CursorLocked { get; set; }
+
+    /// <summary>
+    /// An opaque panel covers the whole screen: the renderer draws the interface alone, so a loading screen shows
+    /// at once instead of waiting for the scene's first, slow draw. Every scene starts with it false.
+    /// </summary>
+    public bool SceneHidden { get; set; }
 }

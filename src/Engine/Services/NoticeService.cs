@@ -15,8 +15,8 @@ public sealed class NoticeService
 {
     public const float NoticeSeconds = 4f;
 
-    /// <summary>Sort order of the notice canvas: above the game's canvases, below an interstitial.</summary>
-    public const int OverlaySortOrder = AdvertisingService.OverlaySortOrder - 1;
+    /// <summary>Sort order of the notice canvas: above every game canvas.</summary>
+    public const int OverlaySortOrder = 29999;
 
     public const string ObjectName = "Notice";
 

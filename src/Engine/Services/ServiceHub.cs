@@ -31,11 +31,10 @@ public sealed class ServiceHub
     /// <summary>Work background threads have handed back and not yet run.</summary>
     internal int PendingMainThreadWork => mainThread.Count;
 
-    /// <summary>Once per frame, after input: runs what background work handed back, and times the interstitial and the notice.</summary>
+    /// <summary>Once per frame, after input: runs what background work handed back, and times the notice.</summary>
     internal void Update()
     {
         mainThread.Drain();
-        Advertising.Update();
         Notices.Update();
     }
 }

@@ -5,6 +5,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public InterfaceEvent OnClick { get; private set; } = new();
 
+    /// <summary>Called when the player clicks it while it is not pressable: a locked choice can say so.</summary>
+    public InterfaceEvent OnRefusedClick { get; private set; } = new();
+
     /// <summary>Clicks the button as a player would: nothing happens (false) unless it is pressable now.</summary>
     public bool Click()
     {
@@ -17,5 +20,11 @@ public sealed class Button : Selectable, IPointerClickHandler
         return true;
     }
 
-    public void OnPointerClick(PointerEvent pointer) => Click();
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (!Click() && IsActiveAndEnabled)
+        {
+            OnRefusedClick.InvokeReporting(this, "refused click");
+        }
+    }
 }

@@ -56,6 +56,11 @@ public sealed class PlayerController : Behaviour
 
     public AudioClip? hitMarkerSound;
 
+    /// <summary>The marker and sound of a critical hit (a head shot), shaped and sounding apart from the plain one.</summary>
+    public Image? criticalHitMarker;
+
+    public AudioClip? criticalHitMarkerSound;
+
     /// <summary>Template of the ammunition display (an <see cref="AmmoDisplay"/> tree); the weapon inventory copies it.</summary>
     public SceneObject? ammoUiObj;
 
@@ -117,6 +122,9 @@ public sealed class PlayerController : Behaviour
     /// <summary>True while the hit marker shows.</summary>
     public bool HitMarkerShowing => Time.Time < hitMarkerUntil;
 
+    /// <summary>The last hit marker shown was a critical one.</summary>
+    public bool HitMarkerCritical { get; private set; }
+
     /// <summary>Current alpha of the damage flash.</summary>
     public float DamageFlashAlpha => flashAlpha;
 
@@ -158,13 +166,15 @@ public sealed class PlayerController : Behaviour
         hitPoints = MathF.Min(maximumHitPoints, hitPoints + amount);
     }
 
-    /// <summary>Shows the hit marker: a shot or blow of the player's landed.</summary>
-    public void ShowHitMarker()
+    /// <summary>Shows the hit marker: a shot or blow of the player's landed; <paramref name="critical"/> for a head shot.</summary>
+    public void ShowHitMarker(bool critical = false)
     {
         hitMarkerUntil = (float)Time.Time + hitMarkerTime;
-        if (hitMarkerSound is not null)
+        HitMarkerCritical = critical;
+        var sound = critical ? criticalHitMarkerSound ?? hitMarkerSound : hitMarkerSound;
+        if (sound is not null)
         {
-            painSource?.PlayOneShot(hitMarkerSound, 0.6f);
+            painSource?.PlayOneShot(sound, 0.6f);
         }
     }
 
@@ -273,9 +283,16 @@ public sealed class PlayerController : Behaviour
             crosshair.Color = crosshairColor;
         }
 
+        var marking = HitMarkerShowing && !dead;
+        var critical = HitMarkerCritical && criticalHitMarker is not null;
         if (hitMarker is not null)
         {
-            hitMarker.Enabled = HitMarkerShowing && !dead;
+            hitMarker.Enabled = marking && !critical;
+        }
+
+        if (criticalHitMarker is not null)
+        {
+            criticalHitMarker.Enabled = marking && critical;
         }
 
         if (damageFlash is not null)

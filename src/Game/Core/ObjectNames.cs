@@ -14,4 +14,7 @@ public static class ObjectNames
 
     /// <summary>The survival scene's parent of every spawned creature.</summary>
     public const string Dino = "Dino";
+
+    /// <summary>The object in each level whose settings component applies the saved music and sound volumes.</summary>
+    public const string SoundSettings = "Sound Settings";
 }

@@ -243,11 +243,11 @@ public class LevelSelection : Behaviour
         var reporter = FireBaseManager.Instance;
         if (reporter is not null && reporter.IsAttached && reporter.Host == Host && SceneObject.IsAlive(reporter.SceneObject))
         {
-            reporter.FireBaseEvent(level, animal, "Played");
+            reporter.FireBaseEvent(level, animal, FireBaseManager.PlayedState);
         }
         else
         {
-            Log.Info(FireBaseManager.LevelEventText(level, animal, "Played"));
+            Log.Info(FireBaseManager.LevelEventText(level, animal, FireBaseManager.PlayedState));
         }
     }
 }

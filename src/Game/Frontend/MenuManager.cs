@@ -196,7 +196,7 @@ public class MenuManager : Behaviour
     {
         PanelSelect(LoadingPanelName);
         StartSequence(LoadingScene(SceneList.Survival));
-        Report("Survival Played");
+        Report(FireBaseManager.SurvivalPlayed);
     }
 
     public void ArcheryMode()

@@ -17,6 +17,10 @@ public sealed partial class GameManager
     public const string GameOverPanelName = "GameOverPanel";
     public const string LoadingPanelName = "LoadingPanel";
 
+    /// <summary>What the game-over panel says ended the hunt.</summary>
+    public const string TimeUpReason = "TIME RAN OUT";
+    public const string KilledReason = "YOU WERE KILLED";
+
     private const float EndPanelDelay = 3f;
 
     // What the labels show now, so they are only rewritten when a number changes.
@@ -37,10 +41,10 @@ public sealed partial class GameManager
         {
             case GamePanelName:
                 Time.TimeScale = 1f;
-                Audio?.Play();
+                PlayMusic();
                 Host.Audio.Paused = false;
                 // Back at the player's own volume, not at full: the "Sound" setting holds in the level too.
-                Host.Audio.ListenerVolume = Math.Clamp(Preferences.GetFloat(Prefs.Sound, 1f), 0f, 1f);
+                Host.Audio.ListenerVolume = VolumeControl.SavedVolume(Preferences, Prefs.Sound, Log);
                 Show(GamePanel, true);
                 Show(PausePanel, false);
                 Show(CompletePanel, false);
@@ -59,7 +63,7 @@ public sealed partial class GameManager
             case CompletePanelName:
                 if (togel)
                 {
-                    PlayOnce(LevelCompleteSound);
+                    PlayStinger(LevelCompleteSound);
                     if (LevelSelection.Levelno % 2 == 0 && Preferences.GetInt(Prefs.RateUs) == 0)
                     {
                         Show(Reviewpanel, true);
@@ -84,7 +88,7 @@ public sealed partial class GameManager
             case GameOverPanelName:
                 if (togel)
                 {
-                    PlayOnce(GameOverSound);
+                    PlayStinger(GameOverSound);
                     togel = false;
                 }
 
@@ -99,6 +103,11 @@ public sealed partial class GameManager
                 Show(Lookpad, false);
                 SetLabel(HeadShotTextGOver, HeadShots);
                 SetLabel(ScoretextGOver, Score);
+                if (GameOverReasonText is not null)
+                {
+                    GameOverReasonText.Content = _PlayerHealth is { hitPoints: <= 0f } ? KilledReason : TimeUpReason;
+                }
+
                 Pay();
                 break;
             case LoadingPanelName:
@@ -133,7 +142,10 @@ public sealed partial class GameManager
     /// <summary>Plays the level again from the start.</summary>
     public void Restart()
     {
+        // Another go at the same level is a new play of it, as a level chosen in the menu is.
+        Report(FireBaseManager.SurvivalPlayed, FireBaseManager.PlayedState);
         GamePanelSelect(LoadingPanelName);
+        Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(Scenes.ActiveName);
@@ -170,7 +182,7 @@ public sealed partial class GameManager
     public void Resume()
     {
         Host.Audio.Paused = false;
-        Audio?.Play();
+        PlayMusic();
         Click();
         GamePanelSelect(GamePanelName);
     }
@@ -200,7 +212,7 @@ public sealed partial class GameManager
         if (!once)
         {
             once = true;
-            Report("Survival Completed", "Completed");
+            Report(FireBaseManager.SurvivalCompleted, FireBaseManager.CompletedState);
         }
 
         yield return Wait.Seconds(EndPanelDelay);
@@ -214,7 +226,7 @@ public sealed partial class GameManager
         if (!once)
         {
             once = true;
-            Report("Survival Failed", "Failed");
+            Report(FireBaseManager.SurvivalFailed, FireBaseManager.FailedState);
         }
 
         PlayerWeapons?.SetActive(false);
@@ -317,6 +329,9 @@ public sealed partial class GameManager
     {
         Preferences.SetInt(Prefs.SurMode, 0);
         GamePanelSelect(LoadingPanelName);
+
+        // The level's music ends here (fading), not half a second later when the menu has loaded.
+        Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(SceneList.Menu);
@@ -324,6 +339,22 @@ public sealed partial class GameManager
 
     /// <summary>The level's button click, for the buttons of panels over the level's own.</summary>
     public void PlayClick() => Click();
+
+    /// <summary>Starts the music, or lets it go on where a pause held it rather than starting it over.</summary>
+    private void PlayMusic()
+    {
+        if (Audio is { IsPlaying: false })
+        {
+            Audio.Play();
+        }
+    }
+
+    /// <summary>An end panel's stinger, heard on its own: the level's music fades out under it.</summary>
+    private void PlayStinger(Engine.Audio.AudioClip? clip)
+    {
+        Audio?.Stop();
+        PlayOnce(clip);
+    }
 
     private void Click() => PlayOnce(ButtonPress);
 
@@ -353,14 +384,14 @@ public sealed partial class GameManager
             return;
         }
 
-        // The level form always carries 1, not the level played.
+        // The level played, not a fixed 1: a report of "level 1" for level 20 says nothing true.
         if (live)
         {
-            reporter!.FireBaseEvent(1, LevelSelection.selectedDinoName, levelState);
+            reporter!.FireBaseEvent(LevelSelection.Levelno, LevelSelection.selectedDinoName, levelState);
         }
         else
         {
-            Log.Info(FireBaseManager.LevelEventText(1, LevelSelection.selectedDinoName, levelState));
+            Log.Info(FireBaseManager.LevelEventText(LevelSelection.Levelno, LevelSelection.selectedDinoName, levelState));
         }
     }
 }

@@ -5,6 +5,7 @@ using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Hunting;
 
@@ -52,6 +53,9 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
     public Text? BodyShottextLComplete;
     public Text? ScoreTextLComlete;
     public Text? HeadShotTextGOver;
+
+    /// <summary>Says on the game-over panel whether the time ran out or the hunter died.</summary>
+    public Text? GameOverReasonText;
     public Text? ScoretextGOver;
     public Text? Timertext;
     public PlayerController? _PlayerHealth;
@@ -178,6 +182,13 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
 
         if (Timer < 0f)
         {
+            // Out of time is a lost level as much as a death is, and is reported the same way.
+            if (!once)
+            {
+                once = true;
+                Report(FireBaseManager.SurvivalFailed, FireBaseManager.FailedState);
+            }
+
             GamePanelSelect("GameOverPanel");
         }
     }

@@ -1,6 +1,7 @@
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 
 namespace PrimalHunt.Game.Hunting;
@@ -48,6 +49,9 @@ public static class HuntingLaunch
         SmoothMouseLook.smoothSpeed = host.Preferences.GetFloat(Prefs.Sensitivity, VolumeControl.DefaultSensitivity);
         host.Preferences.SetFloat(Prefs.Sensitivity, SmoothMouseLook.smoothSpeed);
         host.Log.Info($"hunting launch: {quarry} level {level}");
+
+        // Chosen on the command line instead of in the menu, but played all the same.
+        host.Log.Info(FireBaseManager.LevelEventText(level, quarry, FireBaseManager.PlayedState));
         return true;
     }
 }

@@ -122,8 +122,10 @@ public static class JungleScene
         var music = managerObject.AddComponent<AudioSource>();
         music.Clip = sounds.LevelMusic();
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Bus = AudioBus.Music;
+        music.Volume = MenuScene.MusicLevel;
         music.PlayOnStart = true;
+        host.Create(ObjectNames.SoundSettings).AddComponent<VolumeControl>();
         game.Audio = music;
         game.ButtonPress = sounds.UiClick();
         game.LevelCompleteSound = sounds.LevelComplete();
@@ -160,9 +162,7 @@ public static class JungleScene
     {
         // Over the weapons' sights, under the level's panels: the game-over panel shows on the black. The hurt
         // flash is the first child, so the death fade covers it.
-        var canvasObject = host.Create(FadeCanvasName);
-        canvasObject.AddComponent<Canvas>().SortOrder = FadeSortOrder;
-        canvasObject.AddComponent<RectTransform>();
+        var canvasObject = InterfaceKit.Screen(host, FadeCanvasName, FadeSortOrder).SceneObject;
         var hurt = FullScreen(host, canvasObject, HurtFlashName);
         hurt.Sprite = ProvingGroundArt.Vignette();
         hurt.Color = Color.White.WithAlpha(0f);
@@ -174,11 +174,7 @@ public static class JungleScene
 
     private static Image FullScreen(GameHost host, SceneObject canvas, string name)
     {
-        var cover = host.Create(name, canvas.Transform);
-        var rect = cover.AddComponent<RectTransform>();
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.SizeDelta = Vector2.Zero;
-        var image = cover.AddComponent<Image>();
+        var image = InterfaceKit.Element(host, name, canvas.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         image.RaycastTarget = false;
         image.Enabled = false;
         return image;

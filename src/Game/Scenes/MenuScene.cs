@@ -22,6 +22,9 @@ public static class MenuScene
     /// <summary>What the share button hands on, ahead of the game's store page.</summary>
     public const string ShareLine = "Hunt the giants of the lost valley with me in Primal Hunt: ";
 
+    /// <summary>The menu music's level in the mix; the player's music volume scales it.</summary>
+    public const float MusicLevel = 0.6f;
+
     /// <summary>Premium gun prices. A level pays 20 to 40 points a kill and level n asks for about n kills, so the
     /// cheapest gun takes the first four or five levels and the dearest well over ten.</summary>
     public const int Mp133Price = 300;
@@ -56,7 +59,7 @@ public static class MenuScene
         share.body = ShareLine + StoreLinks.For(host).GamePage();
         var shopAudio = controller.AddComponent<AudioSource>();
         shopAudio.Volume = 0.9f;
-        shop.GunSway = sounds.Draw();
+        shop.GunSway = sounds.WeaponSwitch();
         shop.Mp133Price = Mp133Price;
         shop.Cqc11Price = Cqc11Price;
         shop.G36cPrice = G36cPrice;
@@ -66,6 +69,10 @@ public static class MenuScene
         var musicObject = host.Create(MusicName);
         var music = musicObject.AddComponent<AudioSource>();
         music.Loop = true;
+        music.Bus = AudioBus.Music;
+
+        // Under the interface clicks, so a press is always heard over the music.
+        music.Volume = MusicLevel;
         var volume = musicObject.AddComponent<VolumeControl>();
         volume.Source = music;
         menu.Audio = music;

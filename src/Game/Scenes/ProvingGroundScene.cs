@@ -43,6 +43,7 @@ public static class ProvingGroundScene
         Scenery(host, GroundAt);
 
         host.Create(ObjectNames.GameManager).AddComponent<ProvingGroundReset>();
+        host.Create(ObjectNames.SoundSettings).AddComponent<Frontend.VolumeControl>();
 
         var effects = host.Create("Effects").AddComponent<WeaponEffects>();
         effects.surfaces = GameTags.Surfaces;

@@ -22,6 +22,14 @@ public class FireBaseManager : Behaviour
     /// <summary>An event log grown past this is set aside as "events.log.old" when the run starts, so it cannot fill the disk.</summary>
     public const long EventLogLimitBytes = 256 * 1024;
 
+    // What a level form reports, and the survival mode's own events.
+    public const string PlayedState = "Played";
+    public const string CompletedState = "Completed";
+    public const string FailedState = "Failed";
+    public const string SurvivalPlayed = "Survival Played";
+    public const string SurvivalCompleted = "Survival Completed";
+    public const string SurvivalFailed = "Survival Failed";
+
     /// <summary>The run's reporter.</summary>
     public static FireBaseManager? Instance;
 

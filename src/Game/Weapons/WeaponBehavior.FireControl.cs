@@ -195,7 +195,7 @@ public sealed partial class WeaponBehavior
         }
 
         var tint = underWater ? PlayerWeaponsComponent.waterMuzzleFlashColor : Color.White;
-        muzzleFlashColor = new Color(tint.R, tint.G, tint.B, Random.Range(0.85f, 1f));
+        muzzleFlashColor = new Color(tint.R, tint.G, tint.B, Random.Range(0.4f, 0.5f));
         if (muzzleRenderer is not null)
         {
             muzzleRenderer.Tint = muzzleFlashColor;
@@ -327,7 +327,7 @@ public sealed partial class WeaponBehavior
                 burstFire = true;
             }
 
-            muzzleFlashReduction = pellets ? 4f : 13f;
+            muzzleFlashReduction = pellets ? 2f : 6.5f;
         }
         else
         {
@@ -340,7 +340,7 @@ public sealed partial class WeaponBehavior
                 semiAuto = true;
             }
 
-            muzzleFlashReduction = pellets ? 4f : 7f;
+            muzzleFlashReduction = pellets ? 2f : 3.5f;
         }
 
         fireModeState = false;

@@ -155,7 +155,7 @@ public sealed partial class WeaponBehavior
         if (GameTags.TryGetHitZone(struck.Tag, out var zone) && struck.GetComponentInParent<IShootable>() is { } creature)
         {
             creature.TakeShot(zone, damage);
-            PlayerControllerComponent.ShowHitMarker();
+            PlayerControllerComponent.ShowHitMarker(critical: zone == HitZone.Head);
         }
 
         DispatchLayer(hit, directionArg);
@@ -203,21 +203,36 @@ public sealed partial class WeaponBehavior
                 }
 
                 break;
-            case 0:
-            case 1:
-                // Breakables on layer 1; fruit, breakables, explosives and mines on the default layer.
-                var components = struck.Components;
-                for (var i = 0; i < components.Count; i++)
+            case GameLayers.Breakable:
+                if (struck.GetComponent<BreakableObject>() is { } breakable)
                 {
-                    if (components[i] is IDamageReceiver receiver and not CharacterDamage and not LocationDamage)
-                    {
-                        receiver.ApplyDamage(damageAmt, hit.Point, directionArg, SceneObject);
-                        PlayerControllerComponent.ShowHitMarker();
-                    }
+                    Damage(breakable, hit, directionArg);
+                }
+
+                break;
+            case 0:
+                // The fruit, then the first of breakable, explosive or mine: one charge on an object takes one hit.
+                if (struck.GetComponent<FallingFruit>() is { } fruit)
+                {
+                    Damage(fruit, hit, directionArg);
+                }
+
+                IDamageReceiver? first = struck.GetComponent<BreakableObject>();
+                first ??= struck.GetComponent<ExplosiveObject>();
+                first ??= struck.GetComponent<MineExplosion>();
+                if (first is not null)
+                {
+                    Damage(first, hit, directionArg);
                 }
 
                 break;
         }
+    }
+
+    private void Damage(IDamageReceiver receiver, RaycastHit hit, Vector3 directionArg)
+    {
+        receiver.ApplyDamage(damageAmt, hit.Point, directionArg, SceneObject);
+        PlayerControllerComponent.ShowHitMarker();
     }
 
     private void ThirdPersonAim(Vector3 aimOrigin)

@@ -55,7 +55,7 @@ public sealed partial class WeaponBehavior
     public Vector3 direction;
     public Vector3 weaponLookDirection;
     public Vector3 lookDirection;
-    public float muzzleFlashReduction = 13f;
+    public float muzzleFlashReduction = 6.5f;
     public Color muzzleFlashColor = new(1f, 1f, 1f, 0f);
     public int bulletsJustFired;
     public float shotSpreadAmt;

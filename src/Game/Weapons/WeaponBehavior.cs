@@ -158,7 +158,7 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
         }
 
         // Alpha lost per second: a bright flash gone in about a quarter second after a shotgun blast, at once between automatic shots.
-        muzzleFlashReduction = projectileCount > 1 ? 4f : semiAuto ? 7f : 13f;
+        muzzleFlashReduction = projectileCount > 1 ? 2f : semiAuto ? 3.5f : 6.5f;
         liquidMask = bulletMask & ~(1 << GameLayers.Water);
         shootStartTime = -1f;
         shotSpreadAmt = shotSpread;

@@ -66,4 +66,27 @@ public sealed class AudioSourceTests
         Assert.True(copy.IsPlaying);
         Assert.Equal("Speaker(Clone)", Assert.Single(a.Host.Audio.Voices).SourceName);
     }
+
+    [Fact]
+    public void ACallWithSeveralTakesNeverPlaysOneTakeTwiceInARowAndNudgesEachPlay()
+    {
+        var device = new RecordingAudioDevice();
+        using var a = new AudioHost(device);
+        var takes = Enumerable.Range(1, 3).Select(k => AudioHost.Flat($"Roar {k}", 2000, 0.25f)).ToArray();
+        a.Source.Clip = new AudioClip("Roar", takes, pitchJitter: 0.05f, gainJitter: 0.2f);
+        a.Source.Volume = 0.8f;
+        for (var i = 0; i < 40; i++)
+        {
+            a.Source.Play();
+            a.Host.Run(1);
+        }
+
+        var played = device.Played.Where(p => p.ClipName == "Roar").ToList();
+        Assert.Equal(40, played.Count);
+        Assert.All(played.Zip(played.Skip(1)), p => Assert.NotEqual(p.First.Take, p.Second.Take));
+        Assert.Equal(3, played.Select(p => p.Take).Distinct().Count());
+        Assert.All(played, p => Assert.InRange(p.Pitch, 0.95f, 1.05f));
+        Assert.All(played, p => Assert.InRange(p.Volume, 0.8f * 0.8f, 0.8f));
+        Assert.True(played.Select(p => p.Pitch).Distinct().Count() > 30, "every play is nudged");
+    }
 }

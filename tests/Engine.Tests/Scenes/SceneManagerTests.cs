@@ -99,11 +99,12 @@ public sealed class SceneManagerTests
     public async Task ABackgroundLoadPreparesOnAWorkerAndSwitchesOnTimeWhateverThePreparationDoes(bool fails)
     {
         using var t = new TestHost();
-        var frameThread = Environment.CurrentManagedThreadId;
-        var preparedOn = -1;
+        using var gate = new ManualResetEventSlim();
+        var ranBesideFrames = false;
         t.Registry.Add("Next", h => h.Create("Arrived"), () =>
         {
-            preparedOn = Environment.CurrentManagedThreadId;
+            // Held until the frames have gone on: a preparation run on the frame thread would wait here in vain.
+            ranBesideFrames = gate.Wait(TimeSpan.FromSeconds(30));
             if (fails)
             {
                 throw new InvalidOperationException("out of pictures");
@@ -112,15 +113,21 @@ public sealed class SceneManagerTests
         t.Open(_ => { });
 
         var op = t.Host.Scenes.LoadAsync("Next")!;
-        await op.Preparation!.WaitAsync(TimeSpan.FromSeconds(30));
         var frames = 0;
+        for (; frames < 3; frames++)
+        {
+            t.Host.Step(TestHost.Frame);
+        }
+
+        gate.Set();
+        await op.Preparation!.WaitAsync(TimeSpan.FromSeconds(30));
         while (!op.IsDone && frames < 200)
         {
             t.Host.Step(TestHost.Frame);
             frames++;
         }
 
-        Assert.NotEqual(frameThread, preparedOn);
+        Assert.True(ranBesideFrames);
         Assert.InRange(frames, 30, 40);
         Assert.NotNull(t.Host.Find("Arrived"));
         Assert.Equal(fails, t.Host.Log.Contains("could not be prepared ahead (out of pictures)"));

@@ -82,4 +82,54 @@ public class SoundBankTests
 
         Assert.Throws<ArgumentException>(() => bank.Gunshot("Musket"));
     }
+
+    [Fact]
+    public void Each_gun_has_a_voice_of_its_own_in_ring_and_brightness()
+    {
+        // Samples that differ can still sound alike: compare what the ear hears, how long the shot rings and how
+        // bright it is.
+        var bank = new SoundBank(1);
+        var names = Game.Art.Weapons.WeaponModelBuilder.GunNames;
+        var voices = names.Select(n => (Name: n, Ring: RingSeconds(bank.Gunshot(n)), Bright: Brightness(bank.Gunshot(n)))).ToList();
+        var alike = new List<string>();
+        foreach (var a in voices)
+        {
+            foreach (var b in voices.Where(v => string.CompareOrdinal(v.Name, a.Name) > 0))
+            {
+                var ring = MathF.Abs(MathF.Log(a.Ring / b.Ring));
+                var bright = MathF.Abs(MathF.Log(a.Bright / b.Bright));
+                if (ring <= 0.15f && bright <= 0.15f)
+                {
+                    alike.Add($"{a.Name} ({a.Ring:0.000} s, {a.Bright:0.000}) and {b.Name} ({b.Ring:0.000} s, {b.Bright:0.000})");
+                }
+            }
+        }
+
+        Assert.True(alike.Count == 0, "these sound alike: " + string.Join("; ", alike) + " (all: " + string.Join(", ", voices.Select(v => $"{v.Name} {v.Ring:0.000} s {v.Bright:0.000}")) + ")");
+    }
+
+    /// <summary>Seconds until the shot has fallen 30 dB under its peak for good.</summary>
+    private static float RingSeconds(AudioClip clip)
+    {
+        var s = clip.Samples;
+        var floor = s.Max(MathF.Abs) * 0.0316f;
+        var last = Array.FindLastIndex(s, x => MathF.Abs(x) > floor);
+        return last / (float)clip.SampleRate;
+    }
+
+    /// <summary>Share of sign changes over the first 50 ms: high for a crack, low for a boom.</summary>
+    private static float Brightness(AudioClip clip)
+    {
+        var n = Math.Min(clip.Samples.Length, clip.SampleRate / 20);
+        var changes = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if ((clip.Samples[i] >= 0f) != (clip.Samples[i - 1] >= 0f))
+            {
+                changes++;
+            }
+        }
+
+        return changes / (float)n;
+    }
 }

@@ -49,12 +49,24 @@ public sealed partial class FloorTests
                 continue;
             }
 
-            foreach (Match named in GameRoom().Matches(File.ReadAllText(file)))
+            var source = File.ReadAllText(file);
+            foreach (Match named in GameRoom().Matches(source))
             {
                 var target = named.Groups[1].Value;
                 if (!Allowed(room, target))
                 {
                     faults.Add($"{relative}: {room} names {target}");
+                }
+            }
+
+            // Inside the game's namespace a room is reachable without its prefix ("Hunting.GameManager"); such a
+            // name counts when the game has a type or namespace by it, so "Scenes.ActiveName" does not.
+            foreach (Match named in ShortRoom().Matches(source))
+            {
+                var target = named.Groups[1].Value;
+                if (Floors.ContainsKey(target) && IsGameName(target + "." + named.Groups[2].Value) && !Allowed(room, target))
+                {
+                    faults.Add($"{relative}: {room} names {target}.{named.Groups[2].Value}");
                 }
             }
         }
@@ -99,6 +111,21 @@ public sealed partial class FloorTests
         return targetFloor < roomFloor;
     }
 
+    private static bool IsGameName(string name)
+    {
+        var full = "PrimalHunt.Game." + name;
+        foreach (var type in typeof(PrimalHunt.Game.Core.SceneList).Assembly.GetTypes())
+        {
+            var typeName = type.FullName!.Replace('+', '.');
+            if (typeName == full || typeName.StartsWith(full + ".", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
@@ -115,4 +142,8 @@ public sealed partial class FloorTests
     // A using directive or a qualified name of another room, e.g. "using PrimalHunt.Game.Hunting;".
     [GeneratedRegex(@"PrimalHunt\.Game\.([A-Za-z]+)")]
     private static partial Regex GameRoom();
+
+    // A room's name used as a qualifier, e.g. "Hunting.GameManager", not preceded by another name or a dot.
+    [GeneratedRegex(@"(?<![\w.])([A-Z][A-Za-z]+)\.([A-Z][A-Za-z0-9_]*)")]
+    private static partial Regex ShortRoom();
 }

@@ -83,12 +83,12 @@ public sealed class CarouselAndSettingsTests
         Assert.Equal(0.3f, game.Preferences.GetFloat(Prefs.CurVol));
         Assert.Equal(0.6f, game.Preferences.GetFloat(Prefs.Sound));
         Assert.Equal(7.5f, game.Preferences.GetFloat(Prefs.Sensitivity));
-        Assert.Equal(0.3f, rig.Volume.Source!.Volume);
+        Assert.Equal(0.3f, game.Host.Audio.MusicVolume);
         Assert.Equal(0.6f, game.Host.Audio.ListenerVolume);
         Assert.Equal(7.5f, SmoothMouseLook.smoothSpeed);
 
         // The music has its own slider: the overall volume does not lower it too.
-        Assert.True(rig.Volume.Source.IgnoreListenerVolume);
+        Assert.True(rig.Volume.Source!.IgnoreListenerVolume);
 
         // Rewritten whether or not the player moved them.
         game.SetFloat(Prefs.Sensitivity, 2f);

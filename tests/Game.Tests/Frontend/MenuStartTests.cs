@@ -53,10 +53,10 @@ public sealed class MenuStartTests
         Assert.Equal(1f, game.Preferences.GetFloat(Prefs.CurVol));
         Assert.Equal(1f, game.Preferences.GetFloat(Prefs.Sound));
         Assert.Equal(1f, game.Host.Audio.ListenerVolume);
-        Assert.Equal(1f, rig.Volume.Source!.Volume);
+        Assert.Equal(1f, game.Host.Audio.MusicVolume);
         Assert.Equal(5f, rig.Volume.sensitivity!.Value);
         Assert.Equal(5f, SmoothMouseLook.smoothSpeed);
-        Assert.True(rig.Volume.Source.IsPlaying);
+        Assert.True(rig.Volume.Source!.IsPlaying);
     }
 
     public static TheoryData<bool, int, int, int, string, int, bool> FirstPanels => new()

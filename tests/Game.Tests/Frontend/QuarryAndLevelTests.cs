@@ -1,6 +1,8 @@
 using PrimalHunt.Engine.Input;
+using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Scenes.Menu;
 using PrimalHunt.Game.Tests.Support;
 
 namespace PrimalHunt.Game.Tests.Frontend;
@@ -144,6 +146,42 @@ public sealed class QuarryAndLevelTests
         var last = current >= 0 ? current : LevelSelection.LevelCount - 1;
         Assert.Equal(levels.LevelsSliderPos[last], levels.scrollRect!.HorizontalScrollbar!.Value);
         Assert.True(levels.LevelsSliderPos[last] > 0f);
+    }
+
+    [Fact]
+    public void The_strip_shows_whole_cards_and_a_locked_level_shakes_at_a_click()
+    {
+        using var game = new GameTestHost();
+        var rig = MenuRig.Open(game);
+        rig.Quarry.SelectAnimal(Prefs.Boar);
+        rig.Menu.PanelSelect(MenuManager.LevelSelectionPanelName);
+        game.Step(30);
+
+        var strip = game.Find("Level Strip").GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(strip.X >= 0f && strip.X + strip.Width <= game.Host.Input.ScreenWidth);
+        for (var i = 0; i < LevelSelection.LevelCount; i++)
+        {
+            // Every card is either wholly in the strip or wholly out of it.
+            var card = rig.LevelButton(i).GetComponent<RectTransform>()!.GetScreenRect();
+            var inside = card.X >= strip.X - 0.5f && card.X + card.Width <= strip.X + strip.Width + 0.5f;
+            var outside = card.X >= strip.X + strip.Width || card.X + card.Width <= strip.X;
+            Assert.True(inside || outside, $"level {i + 1} is cut at the strip's edge");
+        }
+
+        var locked = rig.LevelButton(1);
+        var at = locked.GetComponent<RectTransform>()!.GetScreenRect();
+        game.Audio.Clear();
+        game.Host.Input.SetPointerPosition(new System.Numerics.Vector2(at.X + (at.Width / 2f), at.Y + (at.Height / 2f)));
+        game.Host.Input.SetPointerButton(PointerButton.Left, true);
+        game.Step();
+        game.Host.Input.SetPointerButton(PointerButton.Left, false);
+        game.Step();
+
+        Assert.True(locked.GetComponent<RefusalShake>()!.Shaking);
+        Assert.True(game.Audio.WasPlayed("UI Back"));
+        Assert.Equal(MenuManager.LevelSelectionPanelName, rig.ShownPanel());
+        game.RunSeconds(0.5f);
+        Assert.False(locked.GetComponent<RefusalShake>()!.Shaking);
     }
 
     [Theory]

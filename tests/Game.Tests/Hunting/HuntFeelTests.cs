@@ -1,12 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using PrimalHunt.Engine.Input;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes.Jungle;
-using PrimalHunt.Game.Weapons.Hud;
 using PrimalHunt.Game.Tests.Support;
 using PrimalHunt.Game.Weapons;
+using PrimalHunt.Game.Weapons.Content;
+using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Tests.Hunting;
 
@@ -70,4 +75,101 @@ public sealed class HuntFeelTests
 
         Assert.Equal(shown, HuntingLevel.Label(manager.BulletLeftText));
     }
+
+    [Theory]
+    [InlineData("killed", "Zebra_Lvl 20_Failed", GameManager.KilledReason)]
+    [InlineData("out of time", "Zebra_Lvl 20_Failed", GameManager.TimeUpReason)]
+    [InlineData("won", "Zebra_Lvl 20_Completed", null)]
+    [InlineData("try again", "Zebra_Lvl 20_Played", GameManager.TimeUpReason)]
+    public void Every_report_names_the_level_played_and_game_over_says_why(string ending, string report, string? reason)
+    {
+        using var game = new GameTestHost();
+        var manager = HuntingLevel.Start(game, "Zebra", 20);
+        Assert.Single(Reports(game), "Zebra_Lvl 20_Played");
+
+        switch (ending)
+        {
+            case "killed":
+                manager._PlayerHealth!.ApplyDamage(1000f);
+                game.RunUntilOrFail(() => HuntingLevel.Showing(manager.GameOverPanel), "the game-over panel", maxSeconds: 10f);
+                break;
+            case "out of time":
+                GameManager.Timer = 0.01f;
+                game.Step(2);
+                break;
+            case "won":
+                GameManager.AnimalKilled = manager.TotalAnimal;
+                game.RunUntilOrFail(() => HuntingLevel.Showing(manager.CompletePanel), "the complete panel", maxSeconds: 5f);
+                break;
+            default:
+                GameManager.Timer = 0.01f;
+                game.Step(2);
+                manager.Restart();
+                break;
+        }
+
+        var reports = Reports(game).Skip(1).ToList();
+        Assert.Equal(report, reports.Last());
+        Assert.DoesNotContain(reports, r => r.Contains("_Lvl 1_", StringComparison.Ordinal));
+        Assert.Equal(reports.Count, reports.Distinct().Count());
+        if (reason is not null)
+        {
+            Assert.Equal(reason, HuntingLevel.Label(manager.GameOverReasonText));
+        }
+    }
+
+    private static IEnumerable<string> Reports(GameTestHost game) =>
+        game.Host.Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Zebra_Lvl", StringComparison.Ordinal));
+
+    [Fact]
+    public void The_level_opens_under_its_loading_panel_until_the_first_frame_is_drawn()
+    {
+        using var game = new GameTestHost();
+        var manager = HuntingLevel.Start(game, "Zebra", 1);
+        Assert.True(HuntingLevel.Showing(manager.LoadingPanel));
+        Assert.True(game.Host.Rendering.SceneHidden);
+
+        game.Step();
+        Assert.False(HuntingLevel.Showing(manager.LoadingPanel));
+        Assert.False(game.Host.Rendering.SceneHidden);
+        Assert.True(HuntingLevel.Showing(manager.GamePanel));
+    }
+
+    [Theory]
+    [InlineData(true, WeaponHudBuilder.HeadHitMarkerName, HitMarkerSounds.HeadName)]
+    [InlineData(false, WeaponHudBuilder.HitMarkerName, HitMarkerSounds.BodyName)]
+    public void A_hit_on_a_hunting_creature_shows_its_own_marker_for_head_and_body(bool head, string marker, string sound)
+    {
+        using var game = new GameTestHost();
+        game.SetInt(Prefs.G, 2);
+        HuntingLevel.Start(game, "Zebra", 20);
+        game.RunSeconds(2.5f);
+        var creature = game.Host.FindComponents<AttackingAI>()[0];
+        var zone = head ? (Collider)creature.HeadCollider! : creature.GetComponent<BoxCollider>()!;
+        var top = Centre(zone) + new Vector3(0f, 10f, 0f);
+        if (!head)
+        {
+            // Past the head, from the side, level with the middle of the body.
+            top = Centre(zone) + (creature.Transform.Right * 10f);
+        }
+
+        var direction = Vector3.Normalize(Centre(zone) - top);
+        Assert.True(game.Host.Physics.Raycast(top, direction, out var hit, 20f));
+        Assert.Same(zone, hit.Collider);
+        game.Audio.Clear();
+
+        var weapon = game.FindComponent<PlayerWeapons>().CurrentWeaponBehaviorComponent;
+        weapon.HitObject(hit, direction, false);
+        game.Step();
+
+        var hud = game.Find(WeaponHudBuilder.HudName).Transform;
+        Assert.True(hud.Find(marker)!.SceneObject.GetComponent<Image>()!.Enabled);
+        var other = head ? WeaponHudBuilder.HitMarkerName : WeaponHudBuilder.HeadHitMarkerName;
+        Assert.False(hud.Find(other)!.SceneObject.GetComponent<Image>()!.Enabled);
+        Assert.True(game.Audio.WasPlayed(sound));
+        Assert.Equal(head ? 1 : 0, GameManager.HeadShots);
+        Assert.Equal(head ? 0 : 1, GameManager.BodyShots);
+    }
+
+    private static Vector3 Centre(Collider zone) => (zone.BoundsMin + zone.BoundsMax) / 2f;
 }

@@ -114,7 +114,7 @@ public sealed class LevelFlowTests
         Assert.Equal("0", HuntingLevel.Label(manager.HeadShotTextLComplte));
         Assert.Equal(review, HuntingLevel.Showing(manager.Reviewpanel));
         Assert.True(game.Audio.WasPlayed("Level Complete"));
-        Assert.True(game.Host.Log.Contains("_Lvl 1_Completed"));
+        Assert.True(game.Host.Log.Contains($"Lion_Lvl {level}_Completed"));
 
         // Pressing a button that restores the time scale must not bring the panel back or pay again.
         manager.Restart();

@@ -1,5 +1,6 @@
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Effects;
 using PrimalHunt.Framework.Projectiles;
 using PrimalHunt.Game.Core;
@@ -101,6 +102,28 @@ public sealed class ContentTests
         Assert.Contains(rig.Audio.Played, p => p.ClipName == "G36c Shot" && p.SourceName == WeaponHolderBuilder.HolderName);
     }
 
+    [Theory]
+    [InlineData(7, 6.5f)]
+    [InlineData(4, 3.5f)]
+    [InlineData(0, 2f)]
+    public void AMuzzleFlashStartsHalfSeenAndFadesAtItsFireModesRate(int gun, float perSecond)
+    {
+        using var rig = WeaponRig.StartWithGameHolder(WeaponRig.HuntingScene, p => p.SetInt(Prefs.G, gun));
+        rig.PastStartUp();
+        var weapon = rig.Weapons[gun];
+        Assert.Equal(perSecond, weapon.muzzleFlashReduction);
+
+        rig.HoldFire(true);
+        rig.Frames(1);
+        rig.HoldFire(false);
+        Assert.True(weapon.muzzleFlash!.SceneObject.ActiveSelf);
+        var start = weapon.muzzleFlashColor.A;
+        Assert.InRange(start, 0.4f - (perSecond / 60f), 0.5f);
+
+        rig.Frames(1);
+        Assert.Equal(start - (perSecond / 60f), weapon.muzzleFlashColor.A, 3);
+    }
+
     [Fact]
     public void ZoomingWithASniperShowsTheScopeAndHidesTheGun()
     {
@@ -118,6 +141,32 @@ public sealed class ContentTests
         rig.Frames(3);
         Assert.False(scope.ActiveSelf);
         Assert.True(sniper.weaponMesh.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void TheScopeIsRoundAtEveryWindowShape(int width, int height)
+    {
+        using var rig = WeaponRig.StartWithGameHolder(WeaponRig.HuntingScene, p => p.SetInt(Prefs.G, 4));
+        rig.Host.Input.SetScreenSize(width, height);
+        rig.PastStartUp();
+        var scope = WeaponHudBuilder.ScopeOverlay(rig.Host.Find(WeaponHudBuilder.HudName)!);
+        rig.Host.Input.SetPointerButton(Engine.Input.PointerButton.Right, true);
+        rig.Frames(3);
+
+        // The lens is drawn as the largest square that fits; black bars fill the rest of the screen.
+        Assert.True(scope.GetComponent<Image>()!.PreserveAspect);
+        var side = Math.Min(width, height);
+        var bars = scope.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()!.GetScreenRect()).ToArray();
+        Assert.Equal(2, bars.Length);
+        var covered = bars.Sum(b => Math.Min(b.Width, width) * Math.Min(b.Height, height));
+        Assert.InRange(covered, (width * height) - (side * side), (width * height) - (side * side) + (8f * Math.Max(width, height)));
+        foreach (var bar in bars)
+        {
+            Assert.True(bar.Left >= -0.5f && bar.Right <= width + 0.5f && bar.Top >= -0.5f && bar.Bottom <= height + 0.5f);
+        }
     }
 
     [Fact]

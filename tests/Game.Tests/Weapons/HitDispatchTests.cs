@@ -1,4 +1,6 @@
+using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.UI;
+using PrimalHunt.Framework.Damage;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Hunting;
@@ -49,5 +51,61 @@ public sealed class HitDispatchTests
         Assert.Equal(expected, health!.FillAmount, 4);
         Assert.Equal(bodyShots, GameManager.BodyShots);
         Assert.Equal(headShots, GameManager.HeadShots);
+    }
+
+    // The layer rows: what a shot reaches on an object that carries several receivers.
+    [Theory]
+    [InlineData(GameLayers.Breakable, "fruit breakable explosive mine", "breakable")]
+    [InlineData(0, "fruit breakable explosive mine", "fruit breakable")]
+    [InlineData(0, "explosive mine", "explosive")]
+    [InlineData(0, "mine", "mine")]
+    [InlineData(GameLayers.Breakable, "fruit explosive", "")]
+    [InlineData(5, "fruit breakable", "")]
+    public void EachLayerReachesItsOwnReceivers(int layer, string carried, string damaged)
+    {
+        SceneObject? crate = null;
+        using var rig = WeaponRig.Start(WeaponRig.RangeScene, 1, r =>
+        {
+            r.Weapons[0].damage = 10f;
+            r.Weapons[0].semiAuto = true;
+            crate = r.AddTarget("Crate", 12f, layer: layer);
+            foreach (var name in carried.Split(' '))
+            {
+                _ = name switch
+                {
+                    "fruit" => (Behaviour)crate.AddComponent<FallingFruit>(),
+                    "breakable" => crate.AddComponent<BreakableObject>(),
+                    "explosive" => crate.AddComponent<ExplosiveObject>(),
+                    _ => crate.AddComponent<MineExplosion>(),
+                };
+            }
+        });
+        rig.PastStartUp();
+
+        rig.HoldFire(true);
+        rig.Frames(1);
+
+        var hit = new List<string>();
+        if (crate!.GetComponent<FallingFruit>() is { fallen: true })
+        {
+            hit.Add("fruit");
+        }
+
+        if (crate.GetComponent<BreakableObject>() is { hitPoints: < 30f })
+        {
+            hit.Add("breakable");
+        }
+
+        if (crate.GetComponent<ExplosiveObject>() is { hitPoints: < 15f })
+        {
+            hit.Add("explosive");
+        }
+
+        if (crate.GetComponent<MineExplosion>() is { triggered: true })
+        {
+            hit.Add("mine");
+        }
+
+        Assert.Equal(damaged, string.Join(' ', hit));
     }
 }

@@ -99,10 +99,20 @@ internal static class Foley
         return s;
     }
 
-    /// <summary>Cloth rustle as the gun comes up, then a metallic click.</summary>
+    /// <summary>The gun made ready in the hands: a short slide of metal and two clicks, no cloth.</summary>
     public static float[] Draw(ArtRandom rng)
     {
-        var s = new float[Synth.Samples(0.4f)];
+        var s = new float[Synth.Samples(0.22f)];
+        Scrape(s, 0f, 0.05f, 2400f, 0.35f, rng);
+        Click(s, 0.06f, 2600f, 0.8f, 0.01f, rng);
+        Click(s, 0.11f, 3400f, 0.5f, 0.006f, rng);
+        return s;
+    }
+
+    /// <summary>One gun put away and the next brought up: a cloth swish and a soft knock of the stock.</summary>
+    public static float[] Switch(ArtRandom rng)
+    {
+        var s = new float[Synth.Samples(0.3f)];
         var cloth = new Svf(800f, 0.7f);
         for (var i = 0; i < Synth.Samples(0.22f); i++)
         {
@@ -110,8 +120,7 @@ internal static class Foley
             s[i] += cloth.Low * 0.6f * Synth.Swell(i / (float)Synth.Rate, 0.08f, 0.1f, 0.22f);
         }
 
-        Click(s, 0.25f, 2600f, 0.8f, 0.01f, rng);
-        Click(s, 0.3f, 3400f, 0.5f, 0.006f, rng);
+        Thunk(s, 0.2f, 240f, 0.35f, 0.03f);
         return s;
     }
 

@@ -24,6 +24,15 @@ public sealed class SoundBank
     /// <summary>Number of footstep variations; <see cref="Footstep"/> wraps its argument into this range.</summary>
     public const int FootstepVariants = 4;
 
+    /// <summary>Takes of each creature call.</summary>
+    public const int TakesPerCall = 3;
+
+    /// <summary>How far a call's pitch may wander either way on each play (4 %, under a semitone).</summary>
+    public const float CallPitchJitter = 0.04f;
+
+    /// <summary>How much quieter than its take a call may come (up to 20 %, about 2 dB).</summary>
+    public const float CallGainJitter = 0.2f;
+
     /// <summary>The shot of a gun by its inventory name ("Shotgun" ... "Mp133").</summary>
     public AudioClip Gunshot(string gun) => Get($"{gun} Shot", r => Synth.Finish($"{gun} Shot", Foley.Shot(ShotRecipe.For(gun), r), 0.95f, fadeIn: 0.0005f));
 
@@ -43,6 +52,9 @@ public sealed class SoundBank
     /// <summary>A weapon drawn and made ready.</summary>
     public AudioClip Draw() => Get("Draw", r => Synth.Finish("Draw", Foley.Draw(r), 0.7f));
 
+    /// <summary>The change from one weapon to another: cloth, not metal, so it never doubles the draw's clicks.</summary>
+    public AudioClip WeaponSwitch() => Get("Weapon Switch", r => Synth.Finish("Weapon Switch", Foley.Switch(r), 0.6f));
+
     /// <summary>The bow drawn: creaking wood and stretching string.</summary>
     public AudioClip BowPull() => Get("Bow Pull", r => Synth.Finish("Bow Pull", Foley.BowPull(r), 0.6f, fadeIn: 0.01f));
 
@@ -55,14 +67,24 @@ public sealed class SoundBank
 
     public AudioClip Explosion() => Get("Explosion", r => Synth.Finish("Explosion", Foley.Explosion(r), 0.95f, fadeIn: 0.0005f, fadeOut: 0.05f));
 
-    /// <summary>A creature's call; each look has its own voice (roar, shriek, honk, bleat or moo) and pitch.</summary>
+    /// <summary>
+    /// A creature's call: each look has its own voice (roar, shriek, honk, bleat or moo) and pitch, and each call
+    /// comes in <see cref="TakesPerCall"/> takes that differ in length, pitch and grain. A play picks a take other
+    /// than the last and nudges its pitch and loudness, so a charge of many runs and bites never repeats itself.
+    /// </summary>
     public AudioClip CreatureVoice(CreatureLook look, CreatureCall call)
     {
         var name = $"{look.Name} {call}";
+        return Get(name, _ =>
+        {
+            var takes = new AudioClip[TakesPerCall];
+            for (var k = 0; k < takes.Length; k++)
+            {
+                takes[k] = CreatureTake(look, call, k);
+            }
 
-        // Idle grumbles sit under the attack roars in the mix.
-        var peak = call switch { CreatureCall.Idle => 0.55f, CreatureCall.Run => 0.75f, CreatureCall.Attack => 0.95f, _ => 0.9f };
-        return Get(name, r => Synth.Finish(name, Voices.Call(look, call, r), peak, fadeIn: 0.005f, fadeOut: 0.03f));
+            return new AudioClip(name, takes, CallPitchJitter, CallGainJitter);
+        });
     }
 
     /// <summary>A step on grass, one of <see cref="FootstepVariants"/> so a walk does not repeat one sound.</summary>
@@ -73,24 +95,29 @@ public sealed class SoundBank
         return Get(name, r => Synth.Finish(name, Foley.Footstep(r), 0.6f));
     }
 
-    /// <summary>The tap of an interface button.</summary>
-    public AudioClip UiClick() => Get("UI Click", r => Synth.Finish("UI Click", Foley.UiClick(r), 0.5f));
+    /// <summary>
+    /// The tap of an interface button. Interface sounds play on the interface bus whatever source plays them: they
+    /// follow the sound volume (not the music's) and are heard while the game is paused.
+    /// </summary>
+    public AudioClip UiClick() => Get("UI Click", r => On(AudioBus.Interface, Synth.Finish("UI Click", Foley.UiClick(r), 0.9f)));
 
     /// <summary>The tap of a button that goes back: lower and softer than <see cref="UiClick"/>.</summary>
-    public AudioClip UiBack() => Get("UI Back", r => Synth.Finish("UI Back", Foley.UiBack(r), 0.45f));
+    public AudioClip UiBack() => Get("UI Back", r => On(AudioBus.Interface, Synth.Finish("UI Back", Foley.UiBack(r), 0.8f)));
 
     /// <summary>The swish of a carousel or strip sliding on by one step.</summary>
-    public AudioClip UiSlide() => Get("UI Slide", r => Synth.Finish("UI Slide", Foley.UiSlide(r), 0.45f, fadeIn: 0.003f));
+    public AudioClip UiSlide() => Get("UI Slide", r => On(AudioBus.Interface, Synth.Finish("UI Slide", Foley.UiSlide(r), 0.7f, fadeIn: 0.003f)));
 
-    public AudioClip LevelComplete() => Get("Level Complete", r => Synth.Finish("Level Complete", Music.LevelComplete(r), 0.8f, fadeOut: 0.1f));
+    /// <summary>The won level's stinger; like all the game's music it follows the music volume.</summary>
+    public AudioClip LevelComplete() => Get("Level Complete", r => On(AudioBus.Music, Synth.Finish("Level Complete", Music.LevelComplete(r), 0.8f, fadeOut: 0.1f)));
 
-    public AudioClip GameOver() => Get("Game Over", r => Synth.Finish("Game Over", Music.GameOver(r), 0.8f, fadeOut: 0.1f));
+    /// <summary>The lost level's stinger.</summary>
+    public AudioClip GameOver() => Get("Game Over", r => On(AudioBus.Music, Synth.Finish("Game Over", Music.GameOver(r), 0.8f, fadeOut: 0.1f)));
 
     /// <summary>The front end's music, a seamless loop of about 17 s.</summary>
-    public AudioClip MenuMusic() => Get("Menu Music", r => Synth.FinishLoop("Menu Music", Music.MenuLoop(r), 0.7f));
+    public AudioClip MenuMusic() => Get("Menu Music", r => On(AudioBus.Music, Synth.FinishLoop("Menu Music", Music.MenuLoop(r), 0.7f)));
 
     /// <summary>The levels' music, a seamless loop of about 15 s.</summary>
-    public AudioClip LevelMusic() => Get("Level Music", r => Synth.FinishLoop("Level Music", Music.LevelLoop(r), 0.7f));
+    public AudioClip LevelMusic() => Get("Level Music", r => On(AudioBus.Music, Synth.FinishLoop("Level Music", Music.LevelLoop(r), 0.7f)));
 
     /// <summary>Makes every clip of the game at once (for loading screens); returns them all.</summary>
     public IReadOnlyList<AudioClip> BuildAll()
@@ -101,12 +128,12 @@ public sealed class SoundBank
             all.Add(Gunshot(gun));
         }
 
-        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion()]);
+        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), WeaponSwitch(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion()]);
         foreach (var look in CreatureLooks.All)
         {
             foreach (var call in Enum.GetValues<CreatureCall>())
             {
-                all.Add(CreatureVoice(look, call));
+                all.AddRange(CreatureVoice(look, call).Takes);
             }
         }
 
@@ -117,6 +144,24 @@ public sealed class SoundBank
 
         all.AddRange([UiClick(), UiBack(), UiSlide(), LevelComplete(), GameOver(), MenuMusic(), LevelMusic()]);
         return all;
+    }
+
+    private static AudioClip On(AudioBus bus, AudioClip clip) => new(clip.Name, clip.Samples, clip.SampleRate) { Bus = bus };
+
+    /// <summary>One take of a call: its own noise and tremble, a little longer or shorter, a little higher or lower.</summary>
+    private AudioClip CreatureTake(CreatureLook look, CreatureCall call, int take)
+    {
+        var name = $"{look.Name} {call} {take + 1}";
+
+        // Idle grumbles sit under the attack roars in the mix.
+        var peak = call switch { CreatureCall.Idle => 0.55f, CreatureCall.Run => 0.75f, CreatureCall.Attack => 0.95f, _ => 0.9f };
+        var (stretch, tune) = take switch { 0 => (1f, 1f), 1 => (0.88f, 1.06f), _ => (1.12f, 0.95f) };
+        return Get(name, r =>
+        {
+            var shape = Voices.Shape(look, call);
+            shape = shape with { Length = shape.Length * stretch, Pitch = shape.Pitch * tune, RoughRate = shape.RoughRate * (2f - tune) };
+            return Synth.Finish(name, Voices.Render(shape, r), peak, fadeIn: 0.005f, fadeOut: 0.03f);
+        });
     }
 
     private AudioClip Get(string name, Func<ArtRandom, AudioClip> make)

@@ -5,8 +5,6 @@ namespace PrimalHunt.Game.Art.Audio;
 /// <summary>Creature calls: roars, shrieks, honks, bleats and moos, each for idling, running, attacking and dying.</summary>
 internal static class Voices
 {
-    public static float[] Call(CreatureLook look, CreatureCall call, ArtRandom rng) => Render(Shape(look, call), rng);
-
     public static VoiceShape Shape(CreatureLook look, CreatureCall call)
     {
         var f0 = look.VoicePitch;
@@ -151,7 +149,7 @@ internal static class Voices
         return within >= 1f ? 0f : MathF.Sin(within * MathF.PI);
     }
 
-    private static float[] Render(VoiceShape v, ArtRandom rng)
+    public static float[] Render(VoiceShape v, ArtRandom rng)
     {
         const int control = 64;
         var n = Synth.Samples(v.Length);

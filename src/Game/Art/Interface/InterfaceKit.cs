@@ -52,6 +52,21 @@ public class InterfaceKit
         return obj;
     }
 
+    /// <summary>
+    /// A root canvas laid out for 1280x720 that draws in <paramref name="sortOrder"/>, fitted to the screen by width
+    /// (<paramref name="matchWidthOrHeight"/> 0), by height (1) or between; the elements go under its object.
+    /// </summary>
+    public static Canvas Screen(GameHost host, string name, int sortOrder, float matchWidthOrHeight = 0f)
+    {
+        var obj = host.Create(name);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = matchWidthOrHeight;
+        canvas.SortOrder = sortOrder;
+        obj.AddComponent<RectTransform>();
+        return canvas;
+    }
+
     /// <summary>An element pinned to a range of its parent.</summary>
     public SceneObject Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
         Element(host, name, parent, anchorMin, anchorMax, pivot, position, size);

@@ -33,7 +33,6 @@ public static class JungleInterface
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>
@@ -61,19 +60,18 @@ public static class JungleInterface
         game.Reviewpanel = BuildReviewPanel(ui, root, game);
         game.bottonzoomShotGun = zoomButton;
         settings = BuildSettings(host, ui, root, game);
+
+        // The level opens under its loading panel, which lifts once the first frame is on the screen.
+        game.LoadingPanel.SetActive(true);
+        canvasObject.AddComponent<LoadingCurtain>().game = game;
         return canvasObject;
     }
 
     private static SceneObject NewCanvas(GameHost host, string name, int sortOrder)
     {
-        var obj = host.Create(name);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = sortOrder;
+        var canvas = InterfaceKit.Screen(host, name, sortOrder, matchWidthOrHeight: 0.5f);
         canvas.FollowsInterfaceScale = true;
-        obj.AddComponent<RectTransform>();
-        return obj;
+        return canvas.SceneObject;
     }
 
     private static SceneObject BuildLookpad(InterfaceKit ui, Transform root)
@@ -115,9 +113,10 @@ public static class JungleInterface
         ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(200f, 22f));
         game.HealthSlider = ui.Bar("Health", health.Transform, Vector2.Zero, Vector2.Zero, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, 100f);
 
-        var ammo = ui.Box("Ammo Box", panel.Transform, BottomRight, BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 60f));
-        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperRight, TopRight, TopRight, new Vector2(-14f, -6f), new Vector2(170f, 22f));
-        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerRight, BottomRight, BottomRight, new Vector2(-14f, 6f), new Vector2(170f, 34f));
+        // Beside the health, clear of the gun, which the hunter holds in the lower right.
+        var ammo = ui.Box("Ammo Box", panel.Transform, BottomLeft, BottomLeft, new Vector2(360f, 24f), new Vector2(160f, 60f));
+        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(130f, 22f));
+        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerLeft, BottomLeft, BottomLeft, new Vector2(14f, 6f), new Vector2(130f, 34f));
 
         return panel;
     }
@@ -167,9 +166,10 @@ public static class JungleInterface
     private static SceneObject BuildGameOverPanel(InterfaceKit ui, Transform root, GameManager game)
     {
         var panel = ui.Overlay(GameManager.GameOverPanelName, root);
-        var card = ui.Dialog(panel.Transform, "GAME OVER", new Vector2(560f, 420f));
-        game.HeadShotTextGOver = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 70f);
-        game.ScoretextGOver = ui.Stat(card.Transform, "Score", "SCORE", 20f);
+        var card = ui.Dialog(panel.Transform, "GAME OVER", new Vector2(560f, 440f));
+        game.GameOverReasonText = ui.Label("Reason", card.Transform, string.Empty, 24, ui.Theme.Text, TextAlignment.MiddleCenter, Centre, Centre, new Vector2(0f, 120f), new Vector2(500f, 36f));
+        game.HeadShotTextGOver = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 65f);
+        game.ScoretextGOver = ui.Stat(card.Transform, "Score", "SCORE", 15f);
         ui.Button("Restart Button", card.Transform, "TRY AGAIN", Centre, Centre, new Vector2(0f, -70f), new Vector2(320f, 64f), () =>
         {
             game.ShowGameOverAd();

@@ -9,6 +9,7 @@ using PrimalHunt.Framework.Camera;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
@@ -42,6 +43,8 @@ public static class JunglePlayer
         var controller = player.AddComponent<PlayerController>();
         controller.levelControllerName = ObjectNames.GameManager;
         controller.painSource = player.GetComponent<AudioSource>();
+        controller.hitMarkerSound = HitMarkerSounds.Body();
+        controller.criticalHitMarkerSound = HitMarkerSounds.Head();
 
         // The heads-up display shows the rounds in the magazine itself.
         controller.showAmmo = false;

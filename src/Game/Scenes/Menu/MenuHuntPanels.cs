@@ -15,8 +15,12 @@ internal static class MenuHuntPanels
     public const string LevelStripName = "Level Strip";
 
     private const float LevelSpacing = 170f;
-    private const float StripWidth = 1200f;
-    private const float StripPadding = 30f;
+    private const float StripPadding = 10f;
+
+    /// <summary>Level cards the strip shows whole, with the same margin at both ends.</summary>
+    private const int LevelsInView = 6;
+
+    private const float StripWidth = (2f * StripPadding) + (LevelsInView * LevelSpacing);
 
     /// <summary>Level buttons one press of a strip arrow moves on.</summary>
     private const int LevelsPerArrow = 4;
@@ -203,6 +207,14 @@ internal static class MenuHuntPanels
             button.DisabledColor = new Color(0.85f, 0.85f, 0.85f);
             button.Interactable = i == 0;
             button.OnClick.AddListener(Forward(menu, () => levels.SelectLevel(level)));
+
+            // A locked level answers a click with a shake and the back sound, so the click is not lost on the player.
+            var shake = obj.AddComponent<RefusalShake>();
+            button.OnRefusedClick.AddListener(() =>
+            {
+                menu.ButtonBackSound();
+                shake.Play();
+            });
             ui.Label("Number", obj.Transform, level.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 18f), new Vector2(size.X, 64f), bold: true);
 
             var marker = ui.Rect("Marker " + level, content.Transform, new Vector2(0f, 0.5f), MenuUi.Middle, new Vector2(x, 124f), new Vector2(96f, 30f));

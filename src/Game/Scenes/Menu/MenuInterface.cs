@@ -44,11 +44,7 @@ internal static class MenuInterface
 
     public static void Build(GameHost host, MenuUi ui, MenuParts parts)
     {
-        var canvasObject = host.Create(CanvasName);
-        var canvas = canvasObject.AddComponent<Engine.UI.Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<RectTransform>();
+        var canvasObject = InterfaceKit.Screen(host, CanvasName, 0, matchWidthOrHeight: 0.5f).SceneObject;
         var root = canvasObject.Transform;
         var menu = parts.Menu;
 
@@ -237,10 +233,7 @@ internal static class MenuInterface
     /// <summary>A picture over the upper part of a mode button, scaled with it as the carousel resizes the button.</summary>
     private static Image Emblem(Transform button, Texture? picture)
     {
-        var rect = button.SceneObject.Host.Create("Emblem", button).AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0.3f, 0.58f), new Vector2(0.7f, 0.9f));
-        rect.SizeDelta = Vector2.Zero;
-        var image = rect.SceneObject.AddComponent<Image>();
+        var image = InterfaceKit.Element(button.SceneObject.Host, "Emblem", button, new Vector2(0.3f, 0.58f), new Vector2(0.7f, 0.9f), InterfaceKit.Middle, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         image.Sprite = picture;
         image.PreserveAspect = true;
         image.RaycastTarget = false;

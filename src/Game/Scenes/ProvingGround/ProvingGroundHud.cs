@@ -26,9 +26,7 @@ public static class ProvingGroundHud
 
     public static void Build(GameHost host, PlayerController player)
     {
-        var hud = host.Create("Player HUD");
-        hud.AddComponent<Canvas>().SortOrder = 4;
-        hud.AddComponent<RectTransform>();
+        var hud = InterfaceKit.Screen(host, "Player HUD", 4).SceneObject;
 
         var vignette = InterfaceKit.Element(host, "Hurt Flash", hud.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         vignette.Sprite = ProvingGroundArt.Vignette();
@@ -62,9 +60,7 @@ public static class ProvingGroundHud
         pause.controls = player.GetComponent<InputControl>();
         pause.pausedLabel = paused;
 
-        var top = host.Create("Fade Canvas");
-        top.AddComponent<Canvas>().SortOrder = 50;
-        top.AddComponent<RectTransform>();
+        var top = InterfaceKit.Screen(host, "Fade Canvas", 50).SceneObject;
         var fade = InterfaceKit.Element(host, FadeName, top.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         fade.Color = Color.Black.WithAlpha(0f);
         fade.RaycastTarget = false;
@@ -74,9 +70,7 @@ public static class ProvingGroundHud
 
     private static TouchControlsVisibility Controls(GameHost host)
     {
-        var root = host.Create(ControlsName);
-        root.AddComponent<Canvas>().SortOrder = 3;
-        root.AddComponent<RectTransform>();
+        var root = InterfaceKit.Screen(host, ControlsName, 3).SceneObject;
         var controls = InterfaceKit.Element(host, LayoutName, root.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var visibility = root.AddComponent<TouchControlsVisibility>();
         visibility.controls = [controls];

@@ -33,6 +33,7 @@ public sealed class ProvingGroundPause : Behaviour
             {
                 scaleBeforePause = Time.TimeScale;
                 Time.TimeScale = 0f;
+                Host.Audio.Paused = true;
                 Host.Rendering.CursorLocked = false;
                 Paused = true;
                 ShowLabel();
@@ -44,6 +45,7 @@ public sealed class ProvingGroundPause : Behaviour
         if (pause || Input.GetPointerButtonUp(PointerButton.Left))
         {
             Time.TimeScale = scaleBeforePause;
+            Host.Audio.Paused = false;
             Host.Rendering.CursorLocked = true;
             Paused = false;
             ShowLabel();

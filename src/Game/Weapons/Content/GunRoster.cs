@@ -21,9 +21,14 @@ internal static class GunRoster
 
     /// <summary>
     /// How far ahead of the eye the sight comes when aiming down it: close enough that only the top of the stock
-    /// shows at the bottom of the view.
+    /// shows at the bottom of the view. A pump gun's deep receiver sits right under its sight, so it is held out
+    /// further, where it fills less of the view and the quarry over the bead stays in sight.
     /// </summary>
-    public const float SightDistance = 0.05f;
+    public static float SightDistance(string gun) => gun switch
+    {
+        "Shotgun" or "Mp133" => 0.24f,
+        _ => 0.05f,
+    };
 
     /// <summary>
     /// How far above the model's own sight point the eye goes when aiming, in the gun's (life-size) metres: on some

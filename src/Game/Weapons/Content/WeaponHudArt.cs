@@ -9,6 +9,9 @@ public sealed record WeaponHudArt
 
     public Texture? HitMarkerSprite { get; init; }
 
+    /// <summary>The head-shot marker: a ring round the cross, so it reads apart from the body one by its shape.</summary>
+    public Texture? HeadHitMarkerSprite { get; init; }
+
     public Texture? ScopeSprite { get; init; }
 
     public Texture? ZoomSprite { get; init; }

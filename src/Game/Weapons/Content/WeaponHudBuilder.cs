@@ -6,6 +6,7 @@ using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Weapons.Content;
 
@@ -19,6 +20,7 @@ public static class WeaponHudBuilder
     public const string AmmoDisplayName = "Ammo Display";
     public const string CrosshairName = "Crosshair";
     public const string HitMarkerName = "Hit Marker";
+    public const string HeadHitMarkerName = "Head Hit Marker";
     public const string ScopeOverlayName = "Scope Overlay";
     public const string ZoomButtonName = "Zoom Button";
     public const string ReloadButtonName = "Reload Button";
@@ -30,11 +32,9 @@ public static class WeaponHudBuilder
     /// <summary>Builds the pieces and hands the crosshair, hit marker and ammunition template to <paramref name="player"/>.</summary>
     public static SceneObject Build(GameHost host, PlayerController player, WeaponHudArt art)
     {
-        var hud = host.Create(HudName);
-        var canvas = hud.AddComponent<Canvas>();
-        canvas.SortOrder = 5;
-        canvas.FollowsInterfaceScale = true;
-        hud.AddComponent<RectTransform>();
+        var screen = InterfaceKit.Screen(host, HudName, 5);
+        screen.FollowsInterfaceScale = true;
+        var hud = screen.SceneObject;
 
         // First child, so everything else draws over it.
         var scope = InterfaceKit.Element(host, ScopeOverlayName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
@@ -42,6 +42,10 @@ public static class WeaponHudBuilder
         scopeImage.Sprite = art.ScopeSprite;
         scopeImage.Color = art.ScopeSprite is null ? new Color(0f, 0f, 0f, 0.85f) : Color.White;
         scopeImage.RaycastTarget = false;
+        scopeImage.PreserveAspect = true;
+        var frame = scope.AddComponent<ScopeFrame>();
+        frame.first = ScopeBar(host, scope, "Left Bar");
+        frame.second = ScopeBar(host, scope, "Right Bar");
         scope.SetActive(false);
 
         var centre = new Vector2(0.5f, 0.5f);
@@ -50,12 +54,20 @@ public static class WeaponHudBuilder
         crosshair.RaycastTarget = false;
         player.crosshair = crosshair;
 
-        var marker = InterfaceKit.Element(host, HitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        // A body hit shows a small white cross, a head hit a red cross in a ring: apart by shape, not colour alone.
+        var marker = InterfaceKit.Element(host, HitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(40f, 40f)).AddComponent<Image>();
         marker.Sprite = art.HitMarkerSprite;
-        marker.Color = new Color(1f, 0.25f, 0.2f);
+        marker.Color = new Color(1f, 1f, 1f, 0.95f);
         marker.RaycastTarget = false;
         marker.Enabled = false;
         player.hitMarker = marker;
+
+        var headMarker = InterfaceKit.Element(host, HeadHitMarkerName, hud.Transform, centre, centre, InterfaceKit.Middle, Vector2.Zero, new Vector2(64f, 64f)).AddComponent<Image>();
+        headMarker.Sprite = art.HeadHitMarkerSprite;
+        headMarker.Color = new Color(1f, 0.22f, 0.16f);
+        headMarker.RaycastTarget = false;
+        headMarker.Enabled = false;
+        player.criticalHitMarker = headMarker;
 
         var buttons = InterfaceKit.Element(host, TouchButtonsName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
         var bottomRight = new Vector2(1f, 0f);
@@ -115,5 +127,14 @@ public static class WeaponHudBuilder
         image.Sprite = sprite;
         image.Color = new Color(1f, 1f, 1f, 0.6f);
         button.AddComponent<OnScreenButton>().ButtonName = virtualButton;
+    }
+
+    private static RectTransform ScopeBar(GameHost host, SceneObject scope, string name)
+    {
+        var bar = InterfaceKit.Element(host, name, scope.Transform, Vector2.Zero, Vector2.Zero, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
+        var image = bar.AddComponent<Image>();
+        image.Color = Color.Black;
+        image.RaycastTarget = false;
+        return bar.GetComponent<RectTransform>()!;
     }
 }

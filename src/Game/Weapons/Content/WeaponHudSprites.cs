@@ -9,6 +9,7 @@ public static class WeaponHudSprites
     {
         CrosshairSprite = Paint("Crosshair", 64, Crosshair),
         HitMarkerSprite = Paint("Hit Marker", 64, HitMarker),
+        HeadHitMarkerSprite = Paint("Head Hit Marker", 96, HeadHitMarker),
         ScopeSprite = Paint("Scope", 256, Scope),
         ZoomSprite = Paint("Zoom Button", 96, (x, y) => Face(x, y, Ring(x, y, 0f, 0f, 0.28f, 0.05f) + Cross(x, y, 0.02f, 0.28f))),
         ReloadSprite = Paint("Reload Button", 96, (x, y) => Face(x, y, ArcWithGap(x, y))),
@@ -46,6 +47,14 @@ public static class WeaponHudSprites
         var r = MathF.Sqrt((x * x) + (y * y));
         var diagonal = MathF.Min(MathF.Abs(x - y), MathF.Abs(x + y)) < 0.09f;
         return diagonal && r is > 0.3f and < 0.95f ? Color.White : Color.Clear;
+    }
+
+    private static Color HeadHitMarker(float x, float y)
+    {
+        var r = MathF.Sqrt((x * x) + (y * y));
+        var diagonal = MathF.Min(MathF.Abs(x - y), MathF.Abs(x + y)) < 0.08f && r is > 0.22f and < 0.62f;
+        var ring = r is > 0.8f and < 0.94f;
+        return diagonal || ring ? Color.White : Color.Clear;
     }
 
     private static Color Scope(float x, float y)
