@@ -141,8 +141,8 @@ public static class JungleScene
         game.PlayerWeapons = holder;
         game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
         var theme = new UiTheme();
-        var hud = JungleInterface.Build(host, game, theme, host.Find(WeaponHudBuilder.ZoomButtonName));
-        controls.settings = hud.Transform.Find(JungleInterface.SettingsPanelName)?.SceneObject.GetComponent<SettingsPanel>();
+        JungleInterface.Build(host, game, theme, host.Find(WeaponHudBuilder.ZoomButtonName), out var settings);
+        controls.settings = settings;
         JungleSense.Build(host, game, controller, camera, theme);
 
         host.Navigation.Build(new NavBuildSettings

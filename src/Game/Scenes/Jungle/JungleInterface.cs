@@ -24,6 +24,7 @@ public static class JungleInterface
     public const string LookpadName = "Lookpad";
     public const string PauseButtonName = "Pause Button";
     public const string SettingsPanelName = "Settings Panel";
+    public const string SettingsCanvasName = "Settings Canvas";
     public const string SettingsButtonName = "Settings Button";
 
     private const int LookSortOrder = -10;
@@ -37,9 +38,10 @@ public static class JungleInterface
 
     /// <summary>
     /// Builds the canvas and fills the controller's interface fields; the buttons call <paramref name="game"/>.
-    /// The zoom button is the weapons' own, which the controller hides while the shotgun is drawn.
+    /// The zoom button is the weapons' own, which the controller hides while the shotgun is drawn. The settings that
+    /// open over the pause panel are handed back, for the level's pause key to close.
     /// </summary>
-    public static SceneObject Build(GameHost host, GameManager game, UiTheme theme, SceneObject? zoomButton)
+    public static SceneObject Build(GameHost host, GameManager game, UiTheme theme, SceneObject? zoomButton, out SettingsPanel settingsPanel)
     {
         var ui = new InterfaceKit(host, theme);
 
@@ -59,7 +61,8 @@ public static class JungleInterface
         game.LoadingPanel = BuildLoadingPanel(ui, root);
         game.Reviewpanel = BuildReviewPanel(ui, root, game);
         game.bottonzoomShotGun = zoomButton;
-        settings = BuildSettings(host, ui, root, game);
+        settings = BuildSettings(host, ui, game);
+        settingsPanel = settings;
 
         // The level opens under its loading panel, which lifts once the first frame is on the screen.
         game.LoadingPanel.SetActive(true);
@@ -134,8 +137,10 @@ public static class JungleInterface
     }
 
     /// <summary>The settings over the pause panel: the overall volume and look speed on the sound page, the rest as in the menu.</summary>
-    private static SettingsPanel BuildSettings(GameHost host, InterfaceKit ui, Transform root, GameManager game)
+    private static SettingsPanel BuildSettings(GameHost host, InterfaceKit ui, GameManager game)
     {
+        // A canvas of its own over the level's panels, at the usual scale: the whole card fits at any HUD scale.
+        var root = InterfaceKit.Screen(host, SettingsCanvasName, PanelSortOrder + 1, matchWidthOrHeight: 0.5f).Transform;
         SettingsPanel? settings = null;
         settings = SettingsPanelBuilder.Build(host, root, ui.Theme, SettingsPanelName, () => settings!.Close(), game.PlayClick);
         var sound = settings.pages[SettingsPanelBuilder.SoundPage].Transform;
