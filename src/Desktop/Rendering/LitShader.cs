@@ -24,6 +24,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 cameraPos;
         uniform vec3 fogParams;
+        uniform vec2 uvOffset;
         out vec4 vColor;
         out vec2 vUv;
         out float vFog;
@@ -39,7 +40,7 @@ internal sealed unsafe class LitShader : IDisposable
             vColor = vec4(mix(lit, base.rgb + matEmission, unlit), base.a);
             float dist = length(world.xyz - cameraPos);
             vFog = clamp((dist - fogParams.x) * fogParams.y, 0.0, 1.0) * fogParams.z * (1.0 - unlit);
-            vUv = vertexTexCoord;
+            vUv = vertexTexCoord + uvOffset;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -86,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var camera in gatherer.Cameras)
         {
             ui?.DrawBefore(camera.Depth);
-            DrawCamera(camera, settings, aspect);
+            DrawCamera(camera, settings, aspect, width, height);
         }
 
         ui?.DrawRest();
@@ -134,8 +134,25 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
     }
 
-    private void DrawCamera(EngineCamera camera, RenderSettings settings, float aspect)
+    private void DrawCamera(EngineCamera camera, RenderSettings settings, float aspect, int width, int height)
     {
+        var window = camera.Viewport;
+        var part = !window.IsFull && width > 0 && height > 0;
+        if (part)
+        {
+            // A picture in the picture: draw and clear only inside its rect, with its own shape.
+            var x = (int)(window.X * width);
+            var y = (int)(window.Y * height);
+            var w = Math.Max(1, (int)(window.Width * width));
+            var h = Math.Max(1, (int)(window.Height * height));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(x, y, w, h);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            aspect = w / (float)h;
+        }
+
+
         var t = camera.Transform;
         var eye = t.Position;
         var rotation = t.Rotation;
@@ -181,6 +198,11 @@ internal sealed class SceneRenderer : IDisposable
 
         // Back to raylib's 2D state for the canvases: no depth test, or the scenery's depth would hide them.
         Rlgl.DisableDepthTest();
+        if (part)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, width, height);
+        }
     }
 
     private void CollectStatic(in Frustum frustum, int mask, Vector3 eye)
@@ -258,7 +280,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (!ReferenceEquals(material, state.Material) || item.Tint != state.Tint || material.Color != state.Color)
         {
-            program.SetMaterial(material.Color * item.Tint, material.Emission, material.Unlit);
+            program.SetMaterial(material.Color * item.Tint, material.Emission, material.Unlit, material.TextureOffset);
             if (material.Texture is not null)
             {
                 Rlgl.ActiveTextureSlot(0);

@@ -19,6 +19,7 @@ internal sealed unsafe class ShaderProgram
     private readonly int fogParams;
     private readonly int fogColor;
     private readonly int sampler;
+    private readonly int uvOffset;
 
     public ShaderProgram(Shader shader)
     {
@@ -35,6 +36,7 @@ internal sealed unsafe class ShaderProgram
         fogParams = Raylib.GetShaderLocation(shader, "fogParams");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         sampler = Raylib.GetShaderLocation(shader, "texture0");
+        uvOffset = Raylib.GetShaderLocation(shader, "uvOffset");
     }
 
     public Shader Shader { get; }
@@ -69,8 +71,13 @@ internal sealed unsafe class ShaderProgram
         Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(modelViewProjection));
     }
 
-    public void SetMaterial(RlColor tintedColor, RlColor emissionColor, bool isUnlit)
+    public void SetMaterial(RlColor tintedColor, RlColor emissionColor, bool isUnlit, Vector2 textureOffset = default)
     {
+        if (uvOffset >= 0)
+        {
+            Rlgl.SetUniform(uvOffset, &textureOffset, (int)ShaderUniformDataType.Vec2, 1);
+        }
+
         var c = tintedColor.ToVector4();
         Rlgl.SetUniform(color, &c, (int)ShaderUniformDataType.Vec4, 1);
         SetVec3(emission, new Vector3(emissionColor.R, emissionColor.G, emissionColor.B));

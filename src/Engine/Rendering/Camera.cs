@@ -20,4 +20,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>Clears colour and depth to the sky first; false draws over the earlier cameras (depth is cleared).</summary>
     public bool ClearToSky = true;
+
+    /// <summary>Where on the screen the camera draws; a smaller rect draws a picture in the picture.</summary>
+    public ViewportRect Viewport = ViewportRect.Full;
 }

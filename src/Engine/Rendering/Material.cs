@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PrimalHunt.Engine.Rendering;
 
 /// <summary>How a surface is shaded. Shared between renderers; the renderer batches draws by material.</summary>
@@ -15,6 +17,9 @@ public sealed class Material
     public Color Color { get; set; }
 
     public Texture? Texture { get; set; }
+
+    /// <summary>Added to the mesh's texture coordinates: a moving offset scrolls the texture across the surface.</summary>
+    public Vector2 TextureOffset { get; set; }
 
     /// <summary>Not lit by the sun nor fogged: muzzle flashes, sky pieces, markers.</summary>
     public bool Unlit { get; set; }

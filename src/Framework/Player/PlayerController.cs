@@ -113,7 +113,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>Death fade progress: 0 before death, rising to 1 when the screen is black.</summary>
     public float FadeAmount => fade;
 
-    /// <summary>Where the last hit that said so came from; null until then.</summary>
+    /// <summary>Where the last hit came from; null until a hit, or when the last one did not say.</summary>
     public Vector3? LastAttackerPosition { get; private set; }
 
     /// <summary>Game time of the last hit taken; negative until then.</summary>
@@ -142,10 +142,7 @@ public sealed class PlayerController : Behaviour
 
         hitPoints = MathF.Max(0f, hitPoints - amount);
         LastDamageTime = Time.Time;
-        if (attackerPosition is not null)
-        {
-            LastAttackerPosition = attackerPosition;
-        }
+        LastAttackerPosition = attackerPosition;
 
         flashAlpha = MathF.Min(0.8f, flashAlpha + 0.15f + (amount * damageFlashPerPoint));
         Feedback(amount, attackerPosition);

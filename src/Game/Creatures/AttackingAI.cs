@@ -51,6 +51,8 @@ public sealed class AttackingAI : Behaviour, IShootable
     public ICreatureLevel? _gameManager;
     public Image? healthBar;
 
+    private bool dead;
+
     /// <summary>The creature's hit points as its health bar shows them, 1 full.</summary>
     public float Health => healthBar?.FillAmount ?? 0f;
 
@@ -105,11 +107,7 @@ public sealed class AttackingAI : Behaviour, IShootable
     /// <summary>A bite landed (the attack clip's event, through <see cref="TakeDamage"/>): 7 points off the player.</summary>
     public void Takedamage()
     {
-        if (Scenes.ActiveName == SceneList.Survival)
-        {
-            return;
-        }
-
+        // Each level's controller bites through its own player and health bar, told where the bite came from.
         Level()?.BitePlayer(7f, Transform.Position);
     }
 
@@ -122,9 +120,11 @@ public sealed class AttackingAI : Behaviour, IShootable
     {
         var head = zone == HitZone.Head;
         var level = Level();
-        if (Scenes.ActivePosition == SceneList.JunglePosition && level is not null && healthBar is not null
-            && healthBar.FillAmount >= CreatureHealth.DeathFill)
+        var scene = Scenes.ActivePosition;
+        if (level is not null && healthBar is not null
+            && ((scene == SceneList.JunglePosition && healthBar.FillAmount >= CreatureHealth.DeathFill) || scene == SceneList.SurvivalPosition))
         {
+            // The survival scene lowers even a fill already at the death mark: the hit still kills.
             healthBar.FillAmount -= (head ? level.HeadDamage : level.BodyDamage) + (damage / WeaponDamagePerFill);
         }
 
@@ -275,19 +275,32 @@ public sealed class AttackingAI : Behaviour, IShootable
     private void Hit(bool head)
     {
         var level = Level();
+        var zone = head ? HitZone.Head : HitZone.Body;
         if (Scenes.ActivePosition == SceneList.JunglePosition)
         {
-            if (Health <= CreatureHealth.DeathFill)
+            if (Health <= CreatureHealth.DeathFill && !dead)
             {
                 Die(head);
             }
 
-            level?.ReportShot(head ? HitZone.Head : HitZone.Body);
+            level?.ReportShot(zone);
         }
 
         if (level is not null)
         {
             level.Alerted = true;
+        }
+
+        // In the survival scene every hit scores, but only a killing hit counts as a shot.
+        var survival = Scenes.ActiveName == SceneList.Survival;
+        if (survival)
+        {
+            if (Health <= CreatureHealth.DeathFill && !dead)
+            {
+                SurvivalDeath(zone, level);
+            }
+
+            Popup(ScoreText, head ? "+40" : "+20", head ? Color.Green : Color.White);
         }
 
         GetComponent<HitFlash>()?.Flash();
@@ -296,10 +309,31 @@ public sealed class AttackingAI : Behaviour, IShootable
         {
             Host.Copy(BloodFX, Transform.Position, Transform.Rotation);
         }
+
+        if (survival)
+        {
+            level?.AddPoints(head ? 40 : 20);
+        }
+    }
+
+    private void SurvivalDeath(HitZone zone, ICreatureLevel? level)
+    {
+        dead = true;
+        HideHealthBar();
+        level?.ReportKill();
+        Anim?.Play("Death");
+        if (Audio is not null)
+        {
+            Audio.Clip = null;
+        }
+
+        ShutDown();
+        level?.ReportShot(zone);
     }
 
     private void Die(bool head)
     {
+        dead = true;
         if (increaseKilledAnimals)
         {
             Level()?.ReportKill(SceneObject, head ? HitZone.Head : HitZone.Body);
@@ -315,6 +349,12 @@ public sealed class AttackingAI : Behaviour, IShootable
 
         Popup(ScoreText, head ? "+40" : "+20", head ? Color.Green : Color.White);
         Level()?.AddPoints(points);
+        ShutDown();
+    }
+
+    /// <summary>The dead creature stops, falls still, cries out, can no longer be hit and goes 5 s later.</summary>
+    private void ShutDown()
+    {
         SetSpeed(0f);
         var body = GetComponent<Body>();
         if (body is not null)

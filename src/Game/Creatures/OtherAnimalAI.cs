@@ -71,6 +71,12 @@ public sealed class OtherAnimalAI : Behaviour, IShootable
     /// <summary>A weapon hit the animal: the wrong quarry.</summary>
     public void BodyDeath()
     {
+        // A dead animal costs nothing more: a second pellet of the same shot must not take another 10 points.
+        if (Death)
+        {
+            return;
+        }
+
         Death = true;
         Anim?.Play("Death");
         Popup(ShotText, WrongAnimalText);

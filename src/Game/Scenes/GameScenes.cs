@@ -16,6 +16,7 @@ public static class GameScenes
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
         registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
+        registry.Add(SceneList.Survival, SurvivalScene.Build);
 
         // At its own place after the archery menu; the scenes between are added above it as they are built.
         registry.Add(SceneList.TrophyRoom, TrophyRoomScene.Build);

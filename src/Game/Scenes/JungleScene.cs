@@ -38,6 +38,12 @@ public static class JungleScene
     public const string FadeCanvasName = "Fade Canvas";
     public const string HurtFlashName = "Hurt Flash";
 
+    /// <summary>Height over the hunter's feet at which his fallen body appears before it settles.</summary>
+    public const float RagdollDrop = 1f;
+
+    /// <summary>How far ahead of the hunter it falls, clear of his own capsule (the body falls forward).</summary>
+    public const float RagdollAhead = -1.4f;
+
     private const int FadeSortOrder = 8;
 
     /// <summary>
@@ -117,7 +123,7 @@ public static class JungleScene
         game._PlayerHealth = controller;
         game.PlayerRagdol = RagdollTemplate(host);
         var ragdollPoint = host.Create(RagdollPointName, player.Transform);
-        ragdollPoint.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        ragdollPoint.Transform.LocalPosition = new Vector3(0f, RagdollDrop, RagdollAhead);
         game.RagdolSpawnPoint = ragdollPoint;
         var music = managerObject.AddComponent<AudioSource>();
         music.Clip = sounds.LevelMusic();
@@ -130,6 +136,8 @@ public static class JungleScene
         game.ButtonPress = sounds.UiClick();
         game.LevelCompleteSound = sounds.LevelComplete();
         game.GameOverSound = sounds.GameOver();
+
+        PlaceBeastsAndRoamers(host, layout, creatures, game);
 
         var controls = managerObject.AddComponent<HuntControls>();
         controls.game = game;
@@ -158,7 +166,44 @@ public static class JungleScene
         });
     }
 
-    private static void BuildFade(GameHost host, PlayerController controller)
+    /// <summary>The first levels the placed beasts and roamers take part in: a player meets a roamer on level 2, a beast on 4.</summary>
+    public static readonly int[] BeastFromLevel = [4, 10];
+
+    public static readonly int[] RoamerFromLevel = [2, 7, 13];
+
+    public const string PlacedCreaturesName = "Placed Creatures";
+
+    private static void PlaceBeastsAndRoamers(GameHost host, JungleLayout layout, JungleCreatures creatures, GameManager game)
+    {
+        var parent = host.Create(PlacedCreaturesName).Transform;
+        var placed = new List<SceneObject>();
+        var from = new List<int>();
+        for (var i = 0; i < layout.BeastPoints.Count; i++)
+        {
+            placed.Add(Place(creatures.Beast, layout.BeastPoints[i]));
+            from.Add(BeastFromLevel[i]);
+        }
+
+        for (var i = 0; i < layout.RoamerPoints.Count; i++)
+        {
+            placed.Add(Place(creatures.Roamer, layout.RoamerPoints[i]));
+            from.Add(RoamerFromLevel[i]);
+        }
+
+        var gate = host.Create("Level Creatures").AddComponent<LevelCreatures>();
+        gate.game = game;
+        gate.placed = [.. placed];
+        gate.fromLevel = [.. from];
+
+        SceneObject Place(SceneObject template, System.Numerics.Vector3 point)
+        {
+            var copy = host.Copy(template, point, JungleLayout.FacingCentre(point), parent);
+            copy.SetActive(false);
+            return copy;
+        }
+    }
+
+    internal static void BuildFade(GameHost host, PlayerController controller)
     {
         // Over the weapons' sights, under the level's panels: the game-over panel shows on the black. The hurt
         // flash is the first child, so the death fade covers it.
@@ -180,17 +225,19 @@ public static class JungleScene
         return image;
     }
 
-    private static SceneObject RagdollTemplate(GameHost host)
+    internal static SceneObject RagdollTemplate(GameHost host)
     {
         var template = host.CreateTemplate(RagdollName);
         var mesh = template.AddComponent<MeshRenderer>();
         mesh.Mesh = SimpleMeshes.Cube("Hunter Body", new Color(0.32f, 0.36f, 0.22f));
         mesh.Material = Art.ArtMaterials.Vertex("Hunter");
         template.Transform.LocalScale = new Vector3(0.5f, 0.3f, 1.7f);
-        var body = template.AddComponent<Body>();
-        body.FreezeRotation = true;
+
+        // The body settles from where the hunter stood until its trigger meets the ground, even on a slope.
         var box = template.AddComponent<BoxCollider>();
         box.Size = Vector3.One;
+        box.IsTrigger = true;
+        template.AddComponent<PlaceOnGround>();
         var ragdoll = template.AddComponent<Ragdoll>();
         ragdoll.randomRotation = 20f;
         ragdoll.lifetime = 30f;

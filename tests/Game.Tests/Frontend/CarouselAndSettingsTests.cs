@@ -45,12 +45,13 @@ public sealed class CarouselAndSettingsTests
         rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
         game.Step();
 
+        // Survival is part of every build now: earned, it opens whatever else the build lacks.
         var survival = rig.Carousel.AllModesButton[1];
         var archery = rig.Carousel.AllModesButton[2];
-        Assert.Equal(modesThere, survival.GetComponent<Button>()!.Interactable);
+        Assert.True(survival.GetComponent<Button>()!.Interactable);
         Assert.Equal(modesThere, archery.GetComponent<Button>()!.Interactable);
-        Assert.Equal(modesThere ? survival : null, rig.Menu.SurvivalButton);
-        Assert.Equal(!modesThere, ShowsText(survival, "COMING SOON"));
+        Assert.Equal(survival, rig.Menu.SurvivalButton);
+        Assert.False(ShowsText(survival, "COMING SOON"));
         Assert.Equal(!modesThere, ShowsText(archery, "COMING SOON"));
     }
 

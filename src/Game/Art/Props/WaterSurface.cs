@@ -6,6 +6,9 @@ namespace PrimalHunt.Game.Art.Props;
 /// <summary>The flat, see-through top of a lake, facing up; draw it with <see cref="ArtMaterials.Water"/>.</summary>
 public static class WaterSurface
 {
+    /// <summary>Metres one repeat of the water's texture covers.</summary>
+    public const float TextureTile = 6f;
+
     public static Mesh Build(float width, float depth, int cells = 4)
     {
         cells = Math.Max(1, cells);
@@ -15,6 +18,7 @@ public static class WaterSurface
         var vertices = new Vector3[n * n];
         var normals = new Vector3[n * n];
         var colors = new Color[n * n];
+        var uvs = new Vector2[n * n];
         for (var z = 0; z < n; z++)
         {
             for (var x = 0; x < n; x++)
@@ -25,6 +29,7 @@ public static class WaterSurface
                 normals[i] = Vector3.UnitY;
                 var edge = MathF.Max(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f)) * 2f;
                 colors[i] = Color.Lerp(deep, shallow, edge);
+                uvs[i] = new Vector2(u * width / TextureTile, v * depth / TextureTile);
             }
         }
 
@@ -38,6 +43,6 @@ public static class WaterSurface
             }
         }
 
-        return new Mesh("Water", vertices, normals, colors, [.. indices]);
+        return new Mesh("Water", vertices, normals, colors, [.. indices], uvs);
     }
 }

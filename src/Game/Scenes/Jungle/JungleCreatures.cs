@@ -25,7 +25,12 @@ public sealed class JungleCreatures
     public const string ScoreTextName = "Score Text";
     public const string BloodName = "Blood";
 
+    public const string BeastCamName = "Animal Cam";
+
     private const float HealthBarWidth = 1.6f;
+
+    /// <summary>Where the beast's death camera draws: a window in the top-right quarter of the screen.</summary>
+    private static readonly ViewportRect BeastCamViewport = new(0.66f, 0.6f, 0.32f, 0.32f);
 
     private readonly GameHost host;
     private readonly CreatureRigBuilder rigs;
@@ -68,6 +73,22 @@ public sealed class JungleCreatures
 
     public SceneObject Cow { get; private set; } = null!;
 
+    /// <summary>The horned beast the hunting scene places: no health bar, five body hits or one head hit.</summary>
+    public SceneObject Beast { get; private set; } = null!;
+
+    /// <summary>The sand-coloured runner the hunting scene places: it never bites and flees at a sprint.</summary>
+    public SceneObject Roamer { get; private set; } = null!;
+
+    /// <summary>A raptor build in desert colours, smaller than the quarry's, for the roamers.</summary>
+    public static CreatureLook RoamerLook { get; } = CreatureLooks.Velociraptor with
+    {
+        Name = "Dune Runner",
+        Skin = Color.FromHex(0xC9A66B),
+        Belly = Color.FromHex(0xEDE0C4),
+        PatternColor = Color.FromHex(0x7A5A34),
+        VoicePitch = 260f,
+    };
+
     /// <summary>Builds every template. <paramref name="voices"/> gives a look its idle, run, attack and death sounds.</summary>
     public static JungleCreatures Build(GameHost host, CreatureRigBuilder rigs, Func<CreatureLook, CreatureVoice> voices)
     {
@@ -84,6 +105,8 @@ public sealed class JungleCreatures
         set.Dino4 = set.Attacker(CreatureLooks.Velociraptor);
         set.Goat = set.Passive(CreatureLooks.Goat);
         set.Cow = set.Passive(CreatureLooks.Cow);
+        set.Beast = set.BeastTemplate(CreatureLooks.Carnotaurus);
+        set.Roamer = set.RoamerTemplate(RoamerLook);
         return set;
     }
 
@@ -158,6 +181,100 @@ public sealed class JungleCreatures
         ai.DeathSound = voice.Death;
         ai.ShotText = ShotText;
         ai.ScoreText = ScoreText;
+        ai.BloodFX = Blood;
+        return root;
+    }
+
+    private SceneObject BeastTemplate(CreatureLook look)
+    {
+        const float scale = 1.3f;
+        var rig = rigs.BuildTemplate(host, look);
+        var root = rig.Root;
+        root.Tag = GameTags.AttackBodyBeast;
+        root.Transform.LocalScale = new Vector3(scale);
+        var voice = voices(look);
+        var agent = Walker(root);
+        var clips = Clips(root, rig);
+        var audio = Voice(root);
+        audio.Clip = voice.Idle;
+        var body = root.AddComponent<Body>();
+        body.IsKinematic = true;
+        var bodyZone = root.AddComponent<BoxCollider>();
+        bodyZone.Center = rig.BodyZoneCenter;
+        bodyZone.Size = rig.BodyZoneSize;
+        var head = host.Create(HeadZoneName, rig.Head.Transform);
+        head.Tag = GameTags.AttackHeadBeast;
+        var headZone = head.AddComponent<BoxCollider>();
+        headZone.Center = rig.HeadZoneCenter;
+        headZone.Size = rig.HeadZoneSize;
+        root.AddComponent<HitFlash>();
+
+        // Its growl starts as it appears, over the wind.
+        var sounds = root.AddComponent<AudioManager>();
+        sounds.Audio = audio;
+        sounds.WalkSound = voice.Idle;
+        sounds.RunSound = voice.Run;
+        sounds.AttackSound = voice.Attack;
+
+        // The camera that shows its fall: off to one side, a little above, looking at the body.
+        var eye = host.Create(BeastCamName, root.Transform);
+        eye.Transform.LocalPosition = new Vector3(5f, rig.Height + 1.2f, 6f);
+        eye.Transform.LookAt(root.Transform.Position + new Vector3(0f, rig.Height * 0.5f * scale, 0f));
+        var cam = eye.AddComponent<Camera>();
+        cam.FieldOfView = 45f;
+        cam.Depth = 1f;
+        cam.Viewport = BeastCamViewport;
+        cam.Enabled = false;
+
+        var ai = root.AddComponent<AttackingBeastAI>();
+        ai.agent = agent;
+        ai.Anim = clips;
+        ai.Audio = audio;
+        ai.IdleSound = voice.Idle;
+        ai.RunSound = voice.Run;
+        ai.AttackSound = voice.Attack;
+        ai.DeathSound = voice.Death;
+        ai.ShotText = ShotText;
+        ai.ScoreText = ScoreText;
+        ai.HeadCollider = headZone;
+        ai.BloodFX = Blood;
+        ai.AnimalCam = cam;
+        return root;
+    }
+
+    private SceneObject RoamerTemplate(CreatureLook look)
+    {
+        var rig = rigs.BuildTemplate(host, look);
+        var root = rig.Root;
+        root.Tag = GameTags.Body;
+        root.Transform.LocalScale = new Vector3(1.3f);
+        var voice = voices(look);
+        var agent = Walker(root);
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 14f;
+        var clips = Clips(root, rig);
+        var audio = Voice(root);
+        var body = root.AddComponent<Body>();
+        body.IsKinematic = true;
+        var bodyZone = root.AddComponent<BoxCollider>();
+        bodyZone.Center = rig.BodyZoneCenter;
+        bodyZone.Size = rig.BodyZoneSize + new Vector3(0.2f, 0.3f, 0.2f);
+        var head = host.Create(HeadZoneName, rig.Head.Transform);
+        head.Tag = GameTags.Head;
+        var headZone = head.AddComponent<BoxCollider>();
+        headZone.Center = rig.HeadZoneCenter;
+        headZone.Size = rig.HeadZoneSize;
+        root.AddComponent<HitFlash>();
+
+        var ai = root.AddComponent<SurvivalAI>();
+        ai.agent = agent;
+        ai.Anim = clips;
+        ai.Audio = audio;
+        ai.RunSound = voice.Run;
+        ai.DeathSound = voice.Death;
+        ai.ShotText = ShotText;
+        ai.ScoreText = ScoreText;
+        ai.HeadCollider = headZone;
         ai.BloodFX = Blood;
         return root;
     }

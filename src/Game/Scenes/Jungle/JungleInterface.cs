@@ -23,8 +23,6 @@ public static class JungleInterface
     public const string ReviewPanelName = "Reviewpanel";
     public const string LookpadName = "Lookpad";
     public const string PauseButtonName = "Pause Button";
-    public const string SettingsPanelName = "Settings Panel";
-    public const string SettingsCanvasName = "Settings Canvas";
     public const string SettingsButtonName = "Settings Button";
 
     private const int LookSortOrder = -10;
@@ -61,7 +59,7 @@ public static class JungleInterface
         game.LoadingPanel = BuildLoadingPanel(ui, root);
         game.Reviewpanel = BuildReviewPanel(ui, root, game);
         game.bottonzoomShotGun = zoomButton;
-        settings = BuildSettings(host, ui, game);
+        settings = SettingsPanelBuilder.ForPause(host, theme, PanelSortOrder + 1, game.PlayClick);
         settingsPanel = settings;
 
         // The level opens under its loading panel, which lifts once the first frame is on the screen.
@@ -134,20 +132,6 @@ public static class JungleInterface
         ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -160f), new Vector2(300f, 64f), game.Menu);
         panel.SetActive(false);
         return panel;
-    }
-
-    /// <summary>The settings over the pause panel: the overall volume and look speed on the sound page, the rest as in the menu.</summary>
-    private static SettingsPanel BuildSettings(GameHost host, InterfaceKit ui, GameManager game)
-    {
-        // A canvas of its own over the level's panels, at the usual scale: the whole card fits at any HUD scale.
-        var root = InterfaceKit.Screen(host, SettingsCanvasName, PanelSortOrder + 1, matchWidthOrHeight: 0.5f).Transform;
-        SettingsPanel? settings = null;
-        settings = SettingsPanelBuilder.Build(host, root, ui.Theme, SettingsPanelName, () => settings!.Close(), game.PlayClick);
-        var sound = settings.pages[SettingsPanelBuilder.SoundPage].Transform;
-        var volume = settings.SceneObject.AddComponent<VolumeControl>();
-        volume.soundSlider = SettingsPanelBuilder.SliderRow(host, ui.Theme, sound, "Sound Slider", "SOUND", 0, 0f, 1f, percent: true);
-        volume.sensitivity = SettingsPanelBuilder.SliderRow(host, ui.Theme, sound, "Sensitivity Slider", "LOOK SPEED", 1, 1f, 10f, percent: false);
-        return settings;
     }
 
     private static SceneObject BuildCompletePanel(InterfaceKit ui, Transform root, GameManager game)

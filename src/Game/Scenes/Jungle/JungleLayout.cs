@@ -14,6 +14,8 @@ public sealed class JungleLayout
     public const int PassiveSpawnCount = 4;
     public const int WaypointCount = 20;
     public const int PassiveWaypointCount = 7;
+    public const int BeastCount = 2;
+    public const int RoamerCount = 3;
 
     /// <summary>How far the walkable ground reaches from the centre before the ridge at the edge.</summary>
     public const float WalkableHalfSize = 112f;
@@ -53,6 +55,10 @@ public sealed class JungleLayout
         PassiveSpawns = Circle(PassiveMeadow, PassiveSpawnCount, 5f, phase: 0.4f);
         PassiveWaypoints = Circle(PassiveMeadow, PassiveWaypointCount, 13f, phase: 0.1f);
         Waypoints = Ring(WaypointCount, 18f, 100f, seed: 5, minSpacing: 14f);
+
+        // Beasts charge from 30 m and roamers bolt from 40 m: both stand well beyond that from the start points.
+        BeastPoints = Ring(BeastCount, 72f, 96f, seed: 13, minSpacing: 30f);
+        RoamerPoints = Ring(RoamerCount, 50f, 70f, seed: 17, minSpacing: 20f);
     }
 
     public TerrainSettings Terrain { get; }
@@ -76,6 +82,12 @@ public sealed class JungleLayout
     public IReadOnlyList<Vector3> PassiveWaypoints { get; }
 
     public IReadOnlyList<Vector3> Waypoints { get; }
+
+    /// <summary>Where the scene places its beasts.</summary>
+    public IReadOnlyList<Vector3> BeastPoints { get; }
+
+    /// <summary>Where the scene places its roamers.</summary>
+    public IReadOnlyList<Vector3> RoamerPoints { get; }
 
     /// <summary>A point on the ground at world X, Z.</summary>
     public Vector3 OnGround(float x, float z) => new(x, Ground.HeightAt(x, z), z);

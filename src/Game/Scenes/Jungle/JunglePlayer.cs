@@ -19,9 +19,12 @@ public static class JunglePlayer
 {
     public const string CameraName = "Main Camera";
 
-    public static SceneObject Build(GameHost host, JungleLayout layout, out SceneObject camera)
+    public static SceneObject Build(GameHost host, JungleLayout layout, out SceneObject camera) =>
+        Build(host, layout.PlayerStarts[0], layout.WaterLevel, JungleLayout.WalkableHalfSize, out camera);
+
+    /// <summary>The hunter at <paramref name="start"/>, kept within <paramref name="walkableHalfSize"/> of the map's centre.</summary>
+    public static SceneObject Build(GameHost host, Vector3 start, float waterLevel, float walkableHalfSize, out SceneObject camera)
     {
-        var start = layout.PlayerStarts[0];
         var player = host.Create(ObjectNames.Player);
         player.Tag = GameTags.Player;
         player.Layer = GameLayers.Player;
@@ -35,9 +38,9 @@ public static class JunglePlayer
         player.AddComponent<InputControl>();
         var movement = player.AddComponent<MovementController>();
         movement.useBounds = true;
-        movement.boundsMin = new Vector2(-JungleLayout.WalkableHalfSize, -JungleLayout.WalkableHalfSize);
-        movement.boundsMax = new Vector2(JungleLayout.WalkableHalfSize, JungleLayout.WalkableHalfSize);
-        movement.waterLevel = layout.WaterLevel;
+        movement.boundsMin = new Vector2(-walkableHalfSize, -walkableHalfSize);
+        movement.boundsMax = new Vector2(walkableHalfSize, walkableHalfSize);
+        movement.waterLevel = waterLevel;
         movement.footstepSource = player.AddComponent<AudioSource>();
 
         var controller = player.AddComponent<PlayerController>();

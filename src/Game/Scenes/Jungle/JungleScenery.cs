@@ -8,6 +8,7 @@ using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
 using PrimalHunt.Game.Art.Terrain;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Creatures;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
@@ -72,6 +73,7 @@ public static class JungleScenery
         renderer.Mesh = WaterSurface.Build(size, size, 8);
         renderer.Material = ArtMaterials.Water();
         renderer.Dynamic = false;
+        water.AddComponent<WaterEffect>().water = renderer.Material;
 
         // A thin trigger at the surface: shots see it and carry on below, walkers wade through.
         var surface = water.AddComponent<BoxCollider>();

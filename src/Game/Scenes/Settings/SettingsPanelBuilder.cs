@@ -7,6 +7,7 @@ using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Scenes.Menu;
 using PrimalHunt.Game.Weapons;
+using InterfaceKit = PrimalHunt.Game.Art.Interface.InterfaceKit;
 using UiSprites = PrimalHunt.Game.Art.Interface.UiSprites;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 
@@ -21,6 +22,8 @@ public sealed class SettingsPanelBuilder
 {
     public const string CardName = "Settings Card";
     public const string DoneButtonName = "Done Button";
+    public const string PausePanelName = "Settings Panel";
+    public const string PauseCanvasName = "Settings Canvas";
     public const int SoundPage = 0;
     public const int DisplayPage = 1;
     public const int ControlsPage = 2;
@@ -57,6 +60,23 @@ public sealed class SettingsPanelBuilder
     {
         var b = new SettingsPanelBuilder(host, theme);
         return b.BuildPanel(parent, name, onDone, click ?? (() => { }));
+    }
+
+    /// <summary>
+    /// The settings that a level's pause panel opens, on a canvas of their own at <paramref name="sortOrder"/> (over
+    /// the level's panels, at the usual scale so the card fits at any HUD scale): the overall volume and look speed
+    /// on the sound page, the rest as in the menu. Done closes them, back to the pause panel.
+    /// </summary>
+    public static SettingsPanel ForPause(GameHost host, UiTheme theme, int sortOrder, Action click)
+    {
+        var root = InterfaceKit.Screen(host, PauseCanvasName, sortOrder, matchWidthOrHeight: 0.5f).Transform;
+        SettingsPanel? settings = null;
+        settings = Build(host, root, theme, PausePanelName, () => settings!.Close(), click);
+        var sound = settings.pages[SoundPage].Transform;
+        var volume = settings.SceneObject.AddComponent<VolumeControl>();
+        volume.soundSlider = SliderRow(host, theme, sound, "Sound Slider", "SOUND", 0, 0f, 1f, percent: true);
+        volume.sensitivity = SliderRow(host, theme, sound, "Sensitivity Slider", "LOOK SPEED", 1, 1f, 10f, percent: false);
+        return settings;
     }
 
     /// <summary>A captioned slider on row <paramref name="row"/> (0 at the top) of a page, with its value beside it.</summary>

@@ -1,0 +1,123 @@
+using System.Numerics;
+using PrimalHunt.Engine.Audio;
+using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.Navigation;
+using PrimalHunt.Engine.Objects;
+using PrimalHunt.Engine.Physics;
+using PrimalHunt.Framework.Effects;
+using PrimalHunt.Framework.Input;
+using PrimalHunt.Framework.Movement;
+using PrimalHunt.Framework.Player;
+using PrimalHunt.Game.Art.Audio;
+using PrimalHunt.Game.Art.Creatures;
+using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Scenes.Jungle;
+using PrimalHunt.Game.Scenes.Survival;
+using PrimalHunt.Game.Survival;
+using PrimalHunt.Game.Weapons;
+using PrimalHunt.Game.Weapons.Content;
+
+namespace PrimalHunt.Game.Scenes;
+
+/// <summary>
+/// Builds the survival scene "Survival Mode": red badlands at dusk round a dry plateau where the hunter stands,
+/// 24 spawn points on a far ring and 20 waypoints the creatures roam, the "Dino" parent the controller fills,
+/// the hunter with the ten guns and the level's interface.
+/// </summary>
+public static class SurvivalScene
+{
+    public const string PlayerStartsName = "Player Spawn Points";
+    public const string SpawnPointsName = "Spawn Points";
+
+    /// <summary>The gun drawn first: the shop's choice does not apply here, and a rifle suits a crowd.</summary>
+    public const int FirstGun = 3;
+
+    public static void Build(GameHost host)
+    {
+        var layout = new SurvivalLayout();
+        SurvivalLight.Apply(host);
+        SurvivalScenery.Build(host, layout);
+        var spawns = Markers(host, SpawnPointsName, "Spawn Point ", layout.SpawnPoints, 0);
+        Markers(host, "Waypoints", "W", layout.Waypoints, 1);
+        var starts = Markers(host, PlayerStartsName, "Player Spawn Point ", layout.PlayerStarts, 0);
+        host.Create(ObjectNames.Dino);
+
+        var player = JunglePlayer.Build(host, layout.PlayerStarts[0], layout.WaterLevel, SurvivalLayout.WalkableHalfSize, out var camera);
+        var controller = player.GetComponent<PlayerController>()!;
+        JungleScene.BuildFade(host, controller);
+        var sounds = new SoundBank();
+        var movement = player.GetComponent<MovementController>()!;
+        movement.footstepClips = [sounds.Footstep(0), sounds.Footstep(1), sounds.Footstep(2), sounds.Footstep(3)];
+        var creatures = JungleCreatures.Build(host, new CreatureRigBuilder(), look => new CreatureVoice(
+            sounds.CreatureVoice(look, CreatureCall.Idle),
+            sounds.CreatureVoice(look, CreatureCall.Run),
+            sounds.CreatureVoice(look, CreatureCall.Attack),
+            sounds.CreatureVoice(look, CreatureCall.Death)));
+
+        var managerObject = host.Create(ObjectNames.GameManager);
+        var game = managerObject.AddComponent<GameManagerForArcadeMode>();
+        game.Animals =
+        [
+            creatures.Zebra, creatures.Boar, creatures.Bear, creatures.Stag, creatures.Dino1, creatures.Dino4, creatures.Dino2, creatures.Dino3,
+        ];
+        game.WayPoints = spawns;
+        game.PlayerSpawnPosition = starts;
+        game.Player = player;
+        game.PlayerHealth = controller;
+        game.PlayerLevel = 1;
+        game.XpImages = RankBadges.Make();
+        game.PlayerRagdol = JungleScene.RagdollTemplate(host);
+        var ragdollPoint = host.Create(JungleScene.RagdollPointName, player.Transform);
+        ragdollPoint.Transform.LocalPosition = new Vector3(0f, JungleScene.RagdollDrop, JungleScene.RagdollAhead);
+        game.RagdolSpawnPoint = ragdollPoint;
+        var music = managerObject.AddComponent<AudioSource>();
+        music.Clip = sounds.LevelMusic();
+        music.Loop = true;
+        music.Volume = 0.6f;
+        music.PlayOnStart = true;
+        game.Audio = music;
+        game.ButtonPress = sounds.UiClick();
+        game.LevelCompleteSound = sounds.LevelComplete();
+        game.GameOverSound = sounds.GameOver();
+
+        var controls = managerObject.AddComponent<SurvivalControls>();
+        controls.game = game;
+        controls.input = player.GetComponent<InputControl>();
+
+        controller.effects = host.Create("Effects").AddComponent<WeaponEffects>();
+        var holder = WeaponHolderBuilder.Build(host, player, camera, sounds, firstWeapon: FirstGun, drawShopChoice: false);
+        game.PlayerWeapons = holder;
+        game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
+
+        // Owned from the start, so the inventory draws it first; the unlock then adds the other free guns.
+        game.Weapons[FirstGun].GetComponent<WeaponBehavior>()!.haveWeapon = true;
+        SurvivalInterface.Build(host, game, new UiTheme(), host.Find(WeaponHudBuilder.ZoomButtonName), out var settings);
+        controls.settings = settings;
+
+        host.Navigation.Build(new NavBuildSettings
+        {
+            CellSize = 0.4f,
+            AgentRadius = 0.8f,
+            AgentHeight = 2f,
+            StepHeight = 0.5f,
+            MaxSlope = 40f,
+            WaterLevel = layout.WaterLevel,
+            ObstacleLayers = LayerMask.Everything.Without(GameLayers.Player),
+        });
+    }
+
+    private static SceneObject[] Markers(GameHost host, string group, string prefix, IReadOnlyList<Vector3> points, int firstNumber)
+    {
+        var parent = host.Create(group).Transform;
+        var placed = new SceneObject[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var marker = host.Create(prefix + (firstNumber + i).ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
+            marker.Transform.SetPositionAndRotation(points[i], JungleLayout.FacingCentre(points[i]));
+            placed[i] = marker;
+        }
+
+        return placed;
+    }
+}
