@@ -23,6 +23,9 @@ public sealed partial class GameManager
 
     private const float EndPanelDelay = 3f;
 
+    /// <summary>How far the effects drop under an end panel's stinger (about -10 dB).</summary>
+    private const float StingerDuck = 0.3f;
+
     // What the labels show now, so they are only rewritten when a number changes.
     private int shownScore = int.MinValue;
     private int shownKilled = int.MinValue;
@@ -349,11 +352,18 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>An end panel's stinger, heard on its own: the level's music fades out under it.</summary>
+    /// <summary>
+    /// An end panel's stinger, heard clearly: the level's music fades out and the creatures still calling are turned
+    /// down while it plays.
+    /// </summary>
     private void PlayStinger(Engine.Audio.AudioClip? clip)
     {
         Audio?.Stop();
         PlayOnce(clip);
+        if (clip is not null)
+        {
+            Host.Audio.Duck(Engine.Audio.AudioBus.Effects, StingerDuck, clip.Length);
+        }
     }
 
     private void Click() => PlayOnce(ButtonPress);

@@ -107,11 +107,14 @@ public sealed class SoundBank
     /// <summary>The swish of a carousel or strip sliding on by one step.</summary>
     public AudioClip UiSlide() => Get("UI Slide", r => On(AudioBus.Interface, Synth.Finish("UI Slide", Foley.UiSlide(r), 0.7f, fadeIn: 0.003f)));
 
-    /// <summary>The won level's stinger; like all the game's music it follows the music volume.</summary>
-    public AudioClip LevelComplete() => Get("Level Complete", r => On(AudioBus.Music, Synth.Finish("Level Complete", Music.LevelComplete(r), 0.8f, fadeOut: 0.1f)));
+    /// <summary>
+    /// The won level's stinger. It is the end panel's own sound, so it plays on the interface bus: at its full level
+    /// (not the music's), following the sound volume.
+    /// </summary>
+    public AudioClip LevelComplete() => Get("Level Complete", r => On(AudioBus.Interface, Synth.Finish("Level Complete", Music.LevelComplete(r), 0.8f, fadeOut: 0.1f)));
 
     /// <summary>The lost level's stinger.</summary>
-    public AudioClip GameOver() => Get("Game Over", r => On(AudioBus.Music, Synth.Finish("Game Over", Music.GameOver(r), 0.8f, fadeOut: 0.1f)));
+    public AudioClip GameOver() => Get("Game Over", r => On(AudioBus.Interface, Synth.Finish("Game Over", Music.GameOver(r), 0.8f, fadeOut: 0.1f)));
 
     /// <summary>The front end's music, a seamless loop of about 17 s.</summary>
     public AudioClip MenuMusic() => Get("Menu Music", r => On(AudioBus.Music, Synth.FinishLoop("Menu Music", Music.MenuLoop(r), 0.7f)));
