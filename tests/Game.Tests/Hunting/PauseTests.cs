@@ -2,6 +2,7 @@ using System.Numerics;
 using PrimalHunt.Engine.Input;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Tests.Support;
 using PrimalHunt.Game.Weapons;
@@ -69,6 +70,47 @@ public sealed class PauseTests
         game.Host.Input.MovePointer(new Vector2(10f, 0f));
         game.Step();
         Assert.InRange(look.rotationX - yaw, 0.5f, 10f);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_every_button_of_the_pause_panel_and_of_each_settings_page()
+    {
+        using var game = new GameTestHost();
+        var manager = HuntingLevel.Start(game, Prefs.Zebra, 1);
+        game.RunSeconds(0.5f);
+        PressPause(game, gamepad: false);
+        Assert.Equal(["Menu Button", "Restart Button", "Resume Button", "Settings Button"], Reachable(game, 6));
+
+        var settings = game.FindComponent<SettingsPanel>(includeInactive: true);
+        settings.Open();
+        game.Step();
+        for (var page = 0; page < settings.pages.Length; page++)
+        {
+            settings.ShowPage(page);
+            game.Step();
+            var expected = settings.SceneObject.GetComponentsInChildren<Selectable>().Where(s => s.SceneObject.ActiveInHierarchy && s.IsInteractable()).Select(s => s.SceneObject.Name).Distinct().Count();
+            Assert.Equal(expected, Reachable(game, expected + 2).Count);
+        }
+
+        Assert.NotNull(manager);
+    }
+
+    private static List<string> Reachable(GameTestHost game, int presses)
+    {
+        var seen = new SortedSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < presses; i++)
+        {
+            game.Host.Input.SetKey(Key.Tab, true);
+            game.Step();
+            game.Host.Input.SetKey(Key.Tab, false);
+            game.Step();
+            if (game.Host.Interface.Selected is { } s)
+            {
+                seen.Add(s.SceneObject.Name);
+            }
+        }
+
+        return [.. seen];
     }
 
     private static void PressPause(GameTestHost game, bool gamepad)
