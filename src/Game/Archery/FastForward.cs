@@ -7,8 +7,8 @@ using PrimalHunt.Game.Core;
 namespace PrimalHunt.Game.Archery;
 
 /// <summary>
-/// The archery level's fast-forward: its button, its key (the "FastForward" binding) or the gamepad's North button
-/// switch game time between normal and <see cref="speed"/> times. It scales time only while play runs: while a
+/// The archery level's fast-forward: its button (calling <see cref="Toggle"/>), its key (the "FastForward" binding) or
+/// the gamepad's North button switch game time between normal and <see cref="speed"/> times. It scales time only while play runs: while a
 /// panel of <see cref="stopPanels"/> shows (pause, results, loading) or time stands still, it lets the time scale
 /// be, and a scale it raised goes back to 1; a level's end switches it off.
 /// </summary>
@@ -21,8 +21,6 @@ public sealed class FastForward : Behaviour
 
     /// <summary>Panels that end the level: showing one switches the fast-forward off.</summary>
     public SceneObject?[] endPanels = [];
-
-    public Button? button;
 
     /// <summary>Says "2x" while on, "1x" while off.</summary>
     public Text? label;
@@ -56,7 +54,6 @@ public sealed class FastForward : Behaviour
     {
         bindings = GameBindings.Load(Preferences, Log);
         keyAt = bindings.IndexOf(GameBindings.FastForward);
-        button?.OnClick.AddListener(Toggle);
         ShowLabel();
     }
 

@@ -16,4 +16,7 @@ public static class GameLayers
 
     /// <summary>The held weapons and hands, drawn by their own camera over the scene so they never sink into it.</summary>
     public const int HeldWeapon = 22;
+
+    /// <summary>The archery tower, which the dinosaurs' paths lead straight to rather than round.</summary>
+    public const int Tower = 23;
 }

@@ -23,9 +23,6 @@ public sealed partial class GameManager
 
     private const float EndPanelDelay = 3f;
 
-    /// <summary>How far the effects drop under an end panel's stinger (about -10 dB).</summary>
-    private const float StingerDuck = 0.3f;
-
     // What the labels show now, so they are only rewritten when a number changes.
     private int shownScore = int.MinValue;
     private int shownKilled = int.MinValue;
@@ -362,7 +359,7 @@ public sealed partial class GameManager
         PlayOnce(clip);
         if (clip is not null)
         {
-            Host.Audio.Duck(Engine.Audio.AudioBus.Effects, StingerDuck, clip.Length);
+            Host.Audio.Duck(Engine.Audio.AudioBus.Effects, Art.Audio.SoundBank.StingerDuck, clip.Length);
         }
     }
 

@@ -17,6 +17,8 @@ public static class GameScenes
         registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
         registry.Add(SceneList.Survival, SurvivalScene.Build);
+        registry.Add(SceneList.Archery, ArcheryScene.Build);
+        registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
 
         // At its own place after the archery menu; the scenes between are added above it as they are built.
         registry.Add(SceneList.TrophyRoom, TrophyRoomScene.Build);

@@ -33,6 +33,9 @@ public sealed class SoundBank
     /// <summary>How much quieter than its take a call may come (up to 20 %, about 2 dB).</summary>
     public const float CallGainJitter = 0.2f;
 
+    /// <summary>How far the effects drop while an end panel's stinger plays (about -10 dB), so it is heard over a fight.</summary>
+    public const float StingerDuck = 0.3f;
+
     /// <summary>The shot of a gun by its inventory name ("Shotgun" ... "Mp133").</summary>
     public AudioClip Gunshot(string gun) => Get($"{gun} Shot", r => Synth.Finish($"{gun} Shot", Foley.Shot(ShotRecipe.For(gun), r), 0.95f, fadeIn: 0.0005f));
 
@@ -66,6 +69,15 @@ public sealed class SoundBank
     public AudioClip ArrowHitWood() => Get("Arrow Hit Wood", r => Synth.Finish("Arrow Hit Wood", Foley.HitWood(r), 0.85f));
 
     public AudioClip Explosion() => Get("Explosion", r => Synth.Finish("Explosion", Foley.Explosion(r), 0.95f, fadeIn: 0.0005f, fadeOut: 0.05f));
+
+    /// <summary>An ice arrow's frost taking hold: a glassy crack and falling shards.</summary>
+    public AudioClip IceShatter() => Get("Ice Shatter", r => Synth.Finish("Ice Shatter", ArcheryFoley.IceShatter(r), 0.8f));
+
+    /// <summary>A burning arrow's flight.</summary>
+    public AudioClip FireWhoosh() => Get("Fire Whoosh", r => Synth.Finish("Fire Whoosh", ArcheryFoley.FireWhoosh(r), 0.7f, fadeIn: 0.01f));
+
+    /// <summary>The archery tower cracking and crashing down.</summary>
+    public AudioClip TowerCollapse() => Get("Tower Collapse", r => Synth.Finish("Tower Collapse", ArcheryFoley.TowerCollapse(r), 0.9f));
 
     /// <summary>
     /// A creature's call: each look has its own voice (roar, shriek, honk, bleat or moo) and pitch, and each call
@@ -131,7 +143,7 @@ public sealed class SoundBank
             all.Add(Gunshot(gun));
         }
 
-        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), WeaponSwitch(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion()]);
+        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), WeaponSwitch(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion(), IceShatter(), FireWhoosh(), TowerCollapse()]);
         foreach (var look in CreatureLooks.All)
         {
             foreach (var call in Enum.GetValues<CreatureCall>())
