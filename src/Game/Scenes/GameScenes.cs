@@ -21,7 +21,7 @@ public static class GameScenes
         registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
 
         // At its own place after the archery menu; the scenes between are added above it as they are built.
-        registry.Add(SceneList.TrophyRoom, TrophyRoomScene.Build);
+        registry.Add(SceneList.TrophyRoom, TrophyRoomScene.Build, MenuScene.Prepare);
         return registry;
     }
 }

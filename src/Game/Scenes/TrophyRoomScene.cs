@@ -55,6 +55,14 @@ public static class TrophyRoomScene
         var sounds = new SoundBank();
         room.clicks = room.SceneObject.AddComponent<AudioSource>();
         room.BackPress = sounds.UiBack();
+
+        // The menu's music, made once a run: the room is a quiet corner of the menu.
+        var music = host.Create("Trophy Music").AddComponent<AudioSource>();
+        music.Clip = sounds.MenuMusic();
+        music.Loop = true;
+        music.Bus = AudioBus.Music;
+        music.Volume = MenuScene.MusicLevel;
+        music.PlayOnStart = true;
         room.models = BuildPlinths(host);
         BuildCamera(host);
         BuildInterface(host, room, new UiTheme());
