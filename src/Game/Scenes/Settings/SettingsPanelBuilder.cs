@@ -8,7 +8,6 @@ using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Scenes.Menu;
 using PrimalHunt.Game.Weapons;
 using InterfaceKit = PrimalHunt.Game.Art.Interface.InterfaceKit;
-using UiSprites = PrimalHunt.Game.Art.Interface.UiSprites;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 
 namespace PrimalHunt.Game.Scenes.Settings;
@@ -42,14 +41,13 @@ public sealed class SettingsPanelBuilder
 
     private static readonly string[] PageNames = ["SOUND", "DISPLAY", "CONTROLS", "KEYS"];
 
-    private readonly GameHost host;
     private readonly UiTheme theme;
-    private readonly Dictionary<(bool Panel, int W, int H, Color C), Texture> sprites = [];
+    private readonly InterfaceKit kit;
 
     private SettingsPanelBuilder(GameHost host, UiTheme theme)
     {
-        this.host = host;
         this.theme = theme;
+        kit = new InterfaceKit(host, theme);
     }
 
     /// <summary>
@@ -221,7 +219,7 @@ public sealed class SettingsPanelBuilder
         var state = Label(SettingsPanel.ToggleStateName, box.Transform, "OFF", theme.FontSizeSmall, theme.Text, TextAlignment.MiddleCenter, Middle, Middle, Vector2.Zero, new Vector2(120f, 46f));
         state.Bold = true;
         var toggle = box.AddComponent<Toggle>();
-        MenuUi.Tint(toggle);
+        InterfaceKit.Tint(toggle);
         toggle.Checkmark = markImage;
         toggle.OnValueChanged.AddListener(changed);
         return toggle;
@@ -231,31 +229,10 @@ public sealed class SettingsPanelBuilder
     {
         var y = RowY(row);
         Caption(page, name, caption, y);
-        const float width = 340f;
-        var obj = Rect(name, page, TopLeft, Left, new Vector2(420f, y), new Vector2(width, 22f));
-        obj.AddComponent<Image>().Sprite = Sprite(panel: false, new Vector2(width, 22f), Color.FromHex(0x0B120C, 0.9f));
-        var fillArea = Stretch("Fill Area", obj.Transform);
-        fillArea.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-6f, -6f);
-        var fill = Stretch("Fill", fillArea.Transform);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Sprite = Sprite(panel: false, new Vector2(width, 16f), theme.ButtonHighlighted);
-        fillImage.RaycastTarget = false;
-        var handleArea = Stretch("Handle Slide Area", obj.Transform);
-        handleArea.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-24f, 0f);
-        var handle = Stretch("Handle", handleArea.Transform);
-        handle.GetComponent<RectTransform>()!.SizeDelta = new Vector2(34f, 14f);
-        var handleImage = handle.AddComponent<Image>();
-        handleImage.Sprite = UiSprites.Circle(64, theme.Accent, theme.Text, 4);
-        var slider = obj.AddComponent<Slider>();
-        MenuUi.Tint(slider);
-        slider.TargetImage = handleImage;
-        slider.FillRect = fill.GetComponent<RectTransform>();
-        slider.HandleRect = handle.GetComponent<RectTransform>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
+        var slider = kit.Slider(name, page, TopLeft, new Vector2(420f, y), 340f, min, max);
         var value = Label(name + " Value", page, string.Empty, theme.FontSizeNormal, theme.Accent, TextAlignment.MiddleRight, TopLeft, Left, new Vector2(780f, y), new Vector2(110f, 40f));
         value.Bold = true;
-        var shows = obj.AddComponent<SliderValueLabel>();
+        var shows = slider.SceneObject.AddComponent<SliderValueLabel>();
         shows.slider = slider;
         shows.label = value;
         shows.percent = percent;
@@ -265,63 +242,21 @@ public sealed class SettingsPanelBuilder
     private void Caption(Transform page, string name, string caption, float y) =>
         Label(name + " Caption", page, caption, theme.FontSizeNormal - 2, theme.Text, TextAlignment.MiddleLeft, TopLeft, Left, new Vector2(60f, y), new Vector2(350f, 40f)).Bold = true;
 
-    private SceneObject Rect(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = host.Create(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SetAnchors(anchor, anchor);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
+    private SceneObject Rect(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        kit.Rect(name, parent, anchor, pivot, position, size);
 
-    private SceneObject Stretch(string name, Transform parent)
-    {
-        var obj = host.Create(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.SizeDelta = Vector2.Zero;
-        return obj;
-    }
+    private SceneObject Stretch(string name, Transform parent) => kit.Stretch(name, parent);
 
+    /// <summary>A label that lets presses through to what lies under it.</summary>
     private Text Label(string name, Transform parent, string content, int fontSize, Color color, TextAlignment alignment, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        var text = Rect(name, parent, anchor, pivot, position, size).AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
+        var text = kit.Label(name, parent, content, fontSize, color, alignment, anchor, pivot, position, size);
         text.RaycastTarget = false;
         return text;
     }
 
-    private Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Action onClick, Color? color = null, Color? captionColor = null)
-    {
-        var obj = Rect(name, parent, anchor, pivot, position, size);
-        obj.AddComponent<Image>().Sprite = Sprite(panel: false, size, color ?? theme.ButtonNormal);
-        var button = obj.AddComponent<Button>();
-        MenuUi.Tint(button);
-        button.OnClick.AddListener(onClick);
-        if (caption.Length > 0)
-        {
-            Label("Text", obj.Transform, caption, theme.FontSizeSmall + 2, captionColor ?? theme.Text, TextAlignment.MiddleCenter, Middle, Middle, Vector2.Zero, size).Bold = true;
-        }
+    private Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Action onClick, Color? color = null, Color? captionColor = null) =>
+        kit.Button(name, parent, caption, anchor, pivot, position, size, onClick, color, theme.FontSizeSmall + 2, captionColor);
 
-        return button;
-    }
-
-    private Texture Sprite(bool panel, Vector2 size, Color color)
-    {
-        var key = (panel, (int)size.X, (int)size.Y, color);
-        if (!sprites.TryGetValue(key, out var sprite))
-        {
-            sprite = panel
-                ? UiSprites.Panel(key.Item2 / 2, key.Item3 / 2, color, theme.PanelBorder, 8, 2)
-                : UiSprites.Button(key.Item2, key.Item3, color, Math.Min(14, key.Item3 / 2));
-            sprites.Add(key, sprite);
-        }
-
-        return sprite;
-    }
+    private Texture Sprite(bool panel, Vector2 size, Color color) => kit.Sprite(panel ? "panel" : "button", size, color);
 }
