@@ -5,6 +5,7 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
+using InterfaceKit = PrimalHunt.Game.Art.Interface.InterfaceKit;
 using SenseSprites = PrimalHunt.Game.Art.Interface.SenseSprites;
 using UiSprites = PrimalHunt.Game.Art.Interface.UiSprites;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
@@ -48,13 +49,13 @@ public static class JungleSense
         sense.halfWidth = (StripWidth * 0.5f) - 20f;
 
         // The arc is painted on a square and stretched over the screen, so it follows the screen's edge.
-        var arcObject = Rect(host, "Damage Arc", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var arcObject = InterfaceKit.Element(host, "Damage Arc", root, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
         sense.arc = arcObject.AddComponent<Image>();
         sense.arc.RaycastTarget = false;
         sense.arc.Enabled = false;
         sense.arcPictures = SenseSprites.DamageArcs(ArcPictureSize);
 
-        var strip = Rect(host, StripName, root, TopCentre, TopCentre, new Vector2(0f, -92f), new Vector2(StripWidth, StripHeight));
+        var strip = InterfaceKit.Element(host, StripName, root, TopCentre, TopCentre, TopCentre, new Vector2(0f, -92f), new Vector2(StripWidth, StripHeight));
         var back = strip.AddComponent<Image>();
         back.Sprite = UiSprites.Panel((int)StripWidth, (int)StripHeight, theme.Panel.WithAlpha(0.55f), theme.PanelBorder.WithAlpha(0.7f), 10, 2);
         back.RaycastTarget = false;
@@ -71,13 +72,13 @@ public static class JungleSense
         }
 
         sense.ticks = ticks;
-        var notch = Rect(host, "Notch", strip.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(3f, 9f)).AddComponent<Image>();
+        var notch = InterfaceKit.Element(host, "Notch", strip.Transform, InterfaceKit.Bottom, InterfaceKit.Bottom, InterfaceKit.Bottom, new Vector2(0f, 2f), new Vector2(3f, 9f)).AddComponent<Image>();
         notch.Color = theme.Accent;
         notch.RaycastTarget = false;
 
         // The mark lies over the strip but outside its mask, so it stays whole at the strip's ends.
-        var frame = Rect(host, "Compass Frame", root, TopCentre, TopCentre, new Vector2(0f, -92f), new Vector2(StripWidth, StripHeight));
-        var mark = Rect(host, "Quarry Mark", frame.Transform, Middle, Middle, new Vector2(0f, 6f), new Vector2(30f, 30f));
+        var frame = InterfaceKit.Element(host, "Compass Frame", root, TopCentre, TopCentre, TopCentre, new Vector2(0f, -92f), new Vector2(StripWidth, StripHeight));
+        var mark = InterfaceKit.Element(host, "Quarry Mark", frame.Transform, Middle, Middle, Middle, new Vector2(0f, 6f), new Vector2(30f, 30f));
         sense.mark = mark.GetComponent<RectTransform>();
         sense.markImage = mark.AddComponent<Image>();
         sense.markImage.Sprite = SenseSprites.Marker(64);
@@ -105,21 +106,9 @@ public static class JungleSense
         _ => degrees.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    private static SceneObject Rect(GameHost host, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var obj = host.Create(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = anchorMin == anchorMax ? anchorMin with { X = 0.5f } : Middle;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
     private static Text Label(GameHost host, string name, Transform parent, string content, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var text = Rect(host, name, parent, anchor, anchor, position, size).AddComponent<Text>();
+        var text = InterfaceKit.Element(host, name, parent, anchor, anchor, anchor, position, size).AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;
         text.Color = color;
