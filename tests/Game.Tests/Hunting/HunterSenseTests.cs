@@ -108,6 +108,36 @@ public sealed class HunterSenseTests
         Assert.True(game.FindComponent<PlayerController>().hitPoints < 100f);
     }
 
+    [Fact]
+    public void The_compass_follows_the_view_turning_right_to_east()
+    {
+        using var game = new GameTestHost();
+        game.SetFloat(Prefs.Sensitivity, 5f);
+        HuntingLevel.Start(game, Prefs.Zebra, 1);
+        var sense = game.FindComponent<HunterSense>();
+        game.RunSeconds(0.5f);
+        var start = HunterSense.Bearing(sense.view!.Forward);
+
+        for (var i = 0; i < 18; i++)
+        {
+            game.Host.Input.SetVirtualAxis("Mouse X", 1f);
+            game.Step();
+        }
+
+        game.RunSeconds(1f);
+        var now = HunterSense.Bearing(sense.view.Forward);
+        Assert.Equal(90f, HunterSense.Turn(start, now), 1f);
+        var whole = (int)MathF.Round(now) % 360;
+        Assert.Equal(whole.ToString(System.Globalization.CultureInfo.InvariantCulture) + "°", sense.bearingText!.Content);
+
+        // The tick of the bearing faced sits at the strip's middle; one a quarter turn behind is hidden.
+        var facing = sense.ticks[(int)MathF.Round(now / HunterSense.TickStep) % sense.ticks.Length];
+        Assert.True(facing.Enabled);
+        Assert.InRange(MathF.Abs(facing.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X), 0f, sense.halfWidth / 4f);
+        var behind = sense.ticks[((int)MathF.Round(now / HunterSense.TickStep) + 12) % sense.ticks.Length];
+        Assert.False(behind.Enabled);
+    }
+
     private static List<AttackingAI> LiveQuarry(GameTestHost game) =>
         game.Host.FindComponents<AttackingAI>().Where(a => a.IsActiveAndEnabled && a.increaseKilledAnimals).ToList();
 
