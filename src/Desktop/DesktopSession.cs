@@ -140,6 +140,7 @@ internal sealed class DesktopSession : IDisposable
     private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases, InputMapper input, OverlayPainter overlay)
     {
         var frames = 0;
+        var display = new DisplayApplier(options.VSync, options.Frames is not null);
         var last = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         object? sceneSeen = null;
@@ -148,9 +149,10 @@ internal sealed class DesktopSession : IDisposable
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                DisplayApplier.ToggleFullscreen(game);
             }
 
+            display.Apply(game);
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
                 overlay.ShowStats = !overlay.ShowStats;

@@ -15,6 +15,9 @@ internal sealed class InputMapper : IDisposable
 {
     private const float TriggerThreshold = 0.5f;
 
+    /// <summary>Frames after the cursor is taken whose movement is dropped.</summary>
+    private const int CaptureSettleFrames = 2;
+
     private static readonly (Key Key, KeyboardKey First, KeyboardKey Second)[] Keys = BuildKeys();
 
     private static readonly (EngineGamepadButton Button, RaylibGamepadButton Raylib)[] Pad =
@@ -45,6 +48,8 @@ internal sealed class InputMapper : IDisposable
     private readonly ClickLatch[] latches = [new(), new(), new()];
     private readonly bool[] keysQueued = new bool[512];
     private readonly RawButtonPresses? raw;
+    private bool wasCaptured;
+    private int settleFrames;
     private bool padWasConnected;
 
     /// <param name="rawPresses">The raw press counter of the window's display, if there is one.</param>
@@ -79,9 +84,24 @@ internal sealed class InputMapper : IDisposable
             input.SetKey(key, KeyDown(first) || (second != KeyboardKey.Null && KeyDown(second)));
         }
 
+        if (pointerCaptured && !wasCaptured)
+        {
+            // Taking the cursor moves it to the window's middle: that move is no look, so the view does not jump.
+            settleFrames = CaptureSettleFrames;
+        }
+
+        wasCaptured = pointerCaptured;
         if (pointerCaptured)
         {
-            input.MovePointer(Raylib.GetMouseDelta());
+            var delta = Raylib.GetMouseDelta();
+            if (settleFrames > 0)
+            {
+                settleFrames--;
+            }
+            else
+            {
+                input.MovePointer(delta);
+            }
         }
         else
         {

@@ -127,6 +127,7 @@ public sealed class GameHost : IDisposable
     public void Step(float realDeltaSeconds)
     {
         Time.Advance(realDeltaSeconds);
+        Input.PointerCaptured = Rendering.CursorLocked;
         Input.BeginFrame();
         Services.Update();
         Interface.ProcessInput();

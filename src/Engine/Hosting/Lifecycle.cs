@@ -20,6 +20,7 @@ internal sealed class Lifecycle
     private readonly List<(SceneObject Obj, double At)> delayedRemovals = new();
     private readonly List<Component> pendingComponentRemovals = new();
     private readonly List<Behaviour> walkBuffer = new();
+    private bool walking;
     private List<Behaviour> startQueue = new();
     private List<Behaviour> startBuffer = new();
     private int deferDepth;
@@ -80,9 +81,29 @@ internal sealed class Lifecycle
             return;
         }
 
-        walkBuffer.Clear();
-        CollectBehaviours(root.Transform, walkBuffer, requireActiveSelf: nowActive);
-        foreach (var b in walkBuffer)
+        // A behaviour woken here may show or hide objects itself: that walk gets a list of its own.
+        var buffer = walking ? new List<Behaviour>() : walkBuffer;
+        var outer = !walking;
+        walking = true;
+        buffer.Clear();
+        CollectBehaviours(root.Transform, buffer, requireActiveSelf: nowActive);
+        try
+        {
+            WakeOrSleep(buffer, nowActive);
+        }
+        finally
+        {
+            buffer.Clear();
+            if (outer)
+            {
+                walking = false;
+            }
+        }
+    }
+
+    private void WakeOrSleep(List<Behaviour> buffer, bool nowActive)
+    {
+        foreach (var b in buffer)
         {
             if (nowActive)
             {
@@ -96,8 +117,6 @@ internal sealed class Lifecycle
                 Deactivate(b);
             }
         }
-
-        walkBuffer.Clear();
     }
 
     public void OnEnabledChanged(Behaviour b)
@@ -352,10 +371,11 @@ internal sealed class Lifecycle
             return;
         }
 
-        walkBuffer.Clear();
-        CollectBehaviours(obj.Transform, walkBuffer, requireActiveSelf: false);
-        var behaviours = walkBuffer.ToArray();
-        walkBuffer.Clear();
+        var buffer = walking ? new List<Behaviour>() : walkBuffer;
+        buffer.Clear();
+        CollectBehaviours(obj.Transform, buffer, requireActiveSelf: false);
+        var behaviours = buffer.ToArray();
+        buffer.Clear();
         foreach (var b in behaviours)
         {
             Retire(b);

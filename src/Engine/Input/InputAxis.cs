@@ -21,9 +21,9 @@ internal sealed class InputAxis
     /// <summary>0 reads the X of a stick or delta, 1 the Y.</summary>
     public int Component { get; }
 
-    public Key Negative { get; }
+    public Key Negative { get; set; }
 
-    public Key Positive { get; }
+    public Key Positive { get; set; }
 
     public Key NegativeAlt { get; }
 

@@ -94,6 +94,12 @@ public sealed class InputState
     /// <summary>Stick deflections smaller than this read as 0; larger ones are rescaled to start at 0.</summary>
     public float StickDeadZone { get; set; } = 0.19f;
 
+    /// <summary>
+    /// The pointer was captured (hidden, movement only) as this frame's input was sampled: the cursor lock as the
+    /// frame began. A lock taken during the frame counts from the next, so the move to a resume button is no look.
+    /// </summary>
+    public bool PointerCaptured { get; internal set; }
+
     /// <summary>Pointer position this frame, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -143,6 +149,11 @@ public sealed class InputState
 
     public bool GetButtonDown(string name) => buttonsByName.TryGetValue(name, out var b) && b.Pressed;
 
+    /// <summary>A named button is held by its virtual press alone (an on-screen control or a test), whatever keys it is bound to.</summary>
+    public bool GetVirtualButton(string name) => buttonsByName.TryGetValue(name, out var b) && b.Virtual.Held;
+
+    public bool GetVirtualButtonDown(string name) => buttonsByName.TryGetValue(name, out var b) && b.Virtual.Pressed;
+
     public bool GetButtonUp(string name) => buttonsByName.TryGetValue(name, out var b) && b.Released;
 
     /// <summary>The touch at <paramref name="index"/> (0 to <see cref="TouchCount"/> - 1), in the order the fingers came down.</summary>
@@ -177,6 +188,16 @@ public sealed class InputState
     public void BindButton(string name, PointerButton button) => GetOrAddButton(name).PointerButtons.Add(button);
 
     public void BindButton(string name, GamepadButton button) => GetOrAddButton(name).GamepadButtons.Add(button);
+
+    /// <summary>Rebinds the main keys of a key-driven axis ("Horizontal", "Vertical"); the arrows stay as they are.</summary>
+    public void SetAxisKeys(string name, Key negative, Key positive)
+    {
+        if (axesByName.TryGetValue(name, out var axis) && axis.Kind == AxisKind.Move)
+        {
+            axis.Negative = negative;
+            axis.Positive = positive;
+        }
+    }
 
     public void SetKey(Key key, bool down)
     {

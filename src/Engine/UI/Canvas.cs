@@ -26,6 +26,9 @@ public sealed class Canvas : Behaviour
 
     public int SortOrder;
 
+    /// <summary>True: the player's interface scale (<see cref="InterfaceSystem.InterfaceScale"/>) is put on this canvas too; heads-up displays take it, full menus do not.</summary>
+    public bool FollowsInterfaceScale;
+
     /// <summary>Where the canvas sits among the cameras: it draws after every camera of this depth or lower and before deeper ones.</summary>
     public float CameraDepth;
 
@@ -34,21 +37,22 @@ public sealed class Canvas : Behaviour
     {
         get
         {
+            var user = FollowsInterfaceScale ? Host.Interface.InterfaceScale : 1f;
             if (!ScaleWithScreenSize)
             {
-                return ConstantScaleFactor > 0f ? ConstantScaleFactor : 1f;
+                return (ConstantScaleFactor > 0f ? ConstantScaleFactor : 1f) * user;
             }
 
             var screen = Host.Input.ScreenSize;
             if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
             {
-                return 1f;
+                return user;
             }
 
             var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
             var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+            return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match)) * user;
         }
     }
 

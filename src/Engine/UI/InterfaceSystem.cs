@@ -28,6 +28,7 @@ public sealed partial class InterfaceSystem
     private readonly PointerTracker[] fingers = new PointerTracker[InputState.MaxTouches];
     private long enableCount;
     private Selectable? hovered;
+    private float interfaceScale = 1f;
 
     internal InterfaceSystem(GameHost host)
     {
@@ -40,6 +41,13 @@ public sealed partial class InterfaceSystem
 
     /// <summary>Measures texts; the desktop replaces the headless default with its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();
+
+    /// <summary>The player's interface scale (held to 0.5 to 2), put on the canvases that follow it.</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
 
     /// <summary>Pixels a pointer must move before a drag is taken from the element it pressed by one behind it.</summary>
     public float DragThreshold { get; set; } = 10f;

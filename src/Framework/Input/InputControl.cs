@@ -13,9 +13,10 @@ namespace PrimalHunt.Framework.Input;
 /// after this one; all readers see the same values all frame long.</para>
 /// <para>Keys: left mouse fire, right mouse zoom, R reload, V melee, G grenade (held for an off-hand throw), T
 /// select grenade, B fire mode, F flashlight, Q/E or the wheel previous/next, 1-9 weapon keys, 0 or H holster, X
-/// drop, Shift sprint, Ctrl or C crouch, Space jump, Esc pause. Gamepad: right trigger fire, left trigger zoom, West
-/// reload, South jump, East crouch, North next, left stick press sprint, right stick press melee, right shoulder
-/// grenade, left shoulder select grenade, Back flashlight, Start pause, d-pad as the d-pad flags.</para>
+/// drop, Shift sprint, Ctrl or C crouch, Space jump, Esc pause; all but Esc, Ctrl and the digits as
+/// <see cref="bindings"/> say. Gamepad: right trigger fire, left trigger zoom, West reload, South jump, East crouch,
+/// North next, left stick press sprint, right stick press melee, right shoulder grenade, left shoulder select
+/// grenade, Start pause, d-pad as the d-pad flags; Back is left to the game.</para>
 /// </summary>
 public sealed class InputControl : Behaviour
 {
@@ -42,6 +43,27 @@ public sealed class InputControl : Behaviour
 
     /// <summary>False: every flag and axis reads as released (menus, cut scenes, death).</summary>
     public bool inputEnabled = true;
+
+    /// <summary>The keys and mouse buttons of the actions; the gamepad's buttons are fixed.</summary>
+    public InputBindings bindings = new();
+
+    // Every table starts with the kit's actions in the same order, so their places are the same in all of them.
+    private static readonly InputBindings Layout = new();
+    private static readonly int FireAt = Layout.IndexOf(InputBindings.Fire);
+    private static readonly int ZoomAt = Layout.IndexOf(InputBindings.Zoom);
+    private static readonly int JumpAt = Layout.IndexOf(InputBindings.Jump);
+    private static readonly int CrouchAt = Layout.IndexOf(InputBindings.Crouch);
+    private static readonly int SprintAt = Layout.IndexOf(InputBindings.Sprint);
+    private static readonly int ReloadAt = Layout.IndexOf(InputBindings.Reload);
+    private static readonly int NextAt = Layout.IndexOf(InputBindings.NextWeapon);
+    private static readonly int PreviousAt = Layout.IndexOf(InputBindings.PreviousWeapon);
+    private static readonly int MeleeAt = Layout.IndexOf(InputBindings.Melee);
+    private static readonly int GrenadeAt = Layout.IndexOf(InputBindings.Grenade);
+    private static readonly int SelectGrenadeAt = Layout.IndexOf(InputBindings.SelectGrenade);
+    private static readonly int FireModeAt = Layout.IndexOf(InputBindings.FireMode);
+    private static readonly int FlashlightAt = Layout.IndexOf(InputBindings.Flashlight);
+    private static readonly int HolsterAt = Layout.IndexOf(InputBindings.Holster);
+    private static readonly int DropAt = Layout.IndexOf(InputBindings.Drop);
 
     private readonly bool[] weaponKeys = new bool[10];
     private long refreshedFrame = -1;
@@ -155,44 +177,41 @@ public sealed class InputControl : Behaviour
         }
 
         var pointerFree = !PointerOverInterface(i);
-        var lmb = pointerFree && i.GetPointerButton(PointerButton.Left);
-        var lmbDown = pointerFree && i.GetPointerButtonDown(PointerButton.Left);
-        var rmb = pointerFree && i.GetPointerButton(PointerButton.Right);
-        var rmbDown = pointerFree && i.GetPointerButtonDown(PointerButton.Right);
 
-        s.FireHold = lmb || i.GetGamepadButton(GamepadButton.RightTrigger) || i.GetButton(OnScreenFire);
-        s.FirePress = lmbDown || i.GetGamepadButtonDown(GamepadButton.RightTrigger) || i.GetButtonDown(OnScreenFire);
-        s.ZoomHold = rmb || i.GetGamepadButton(GamepadButton.LeftTrigger) || i.GetButton(OnScreenZoom);
-        s.ZoomPress = rmbDown || i.GetGamepadButtonDown(GamepadButton.LeftTrigger) || i.GetButtonDown(OnScreenZoom);
-        s.ReloadPress = i.GetKeyDown(Key.R) || i.GetGamepadButtonDown(GamepadButton.West) || i.GetButtonDown(OnScreenReload);
-        s.MeleePress = i.GetKeyDown(Key.V) || i.GetGamepadButtonDown(GamepadButton.RightStickPress);
-        s.GrenadeHold = i.GetKey(Key.G) || i.GetGamepadButton(GamepadButton.RightShoulder) || i.GetButton(OnScreenGrenade);
-        s.GrenadePress = i.GetKeyDown(Key.G) || i.GetGamepadButtonDown(GamepadButton.RightShoulder) || i.GetButtonDown(OnScreenGrenade);
-        s.SelectGrenPress = i.GetKeyDown(Key.T) || i.GetGamepadButtonDown(GamepadButton.LeftShoulder);
-        s.FireModePress = i.GetKeyDown(Key.B) || i.GetButtonDown(OnScreenFireMode);
-        s.FlashlightPress = i.GetKeyDown(Key.F) || i.GetGamepadButtonDown(GamepadButton.Back);
-        s.SelectNextPress = i.GetKeyDown(Key.E) || i.GetGamepadButtonDown(GamepadButton.North);
-        s.SelectPrevPress = i.GetKeyDown(Key.Q);
-        s.HolsterPress = i.GetKeyDown(Key.Digit0) || i.GetKeyDown(Key.H);
-        s.DropPress = i.GetKeyDown(Key.X);
+        s.FireHold = Held(i, FireAt, pointerFree) || i.GetGamepadButton(GamepadButton.RightTrigger) || i.GetVirtualButton(OnScreenFire);
+        s.FirePress = Pressed(i, FireAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.RightTrigger) || i.GetVirtualButtonDown(OnScreenFire);
+        s.ZoomHold = Held(i, ZoomAt, pointerFree) || i.GetGamepadButton(GamepadButton.LeftTrigger) || i.GetVirtualButton(OnScreenZoom);
+        s.ZoomPress = Pressed(i, ZoomAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.LeftTrigger) || i.GetVirtualButtonDown(OnScreenZoom);
+        s.ReloadPress = Pressed(i, ReloadAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.West) || i.GetVirtualButtonDown(OnScreenReload);
+        s.MeleePress = Pressed(i, MeleeAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.RightStickPress);
+        s.GrenadeHold = Held(i, GrenadeAt, pointerFree) || i.GetGamepadButton(GamepadButton.RightShoulder) || i.GetVirtualButton(OnScreenGrenade);
+        s.GrenadePress = Pressed(i, GrenadeAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.RightShoulder) || i.GetVirtualButtonDown(OnScreenGrenade);
+        s.SelectGrenPress = Pressed(i, SelectGrenadeAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.LeftShoulder);
+        s.FireModePress = Pressed(i, FireModeAt, pointerFree) || i.GetVirtualButtonDown(OnScreenFireMode);
+        s.FlashlightPress = Pressed(i, FlashlightAt, pointerFree);
+        s.SelectNextPress = Pressed(i, NextAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.North);
+        s.SelectPrevPress = Pressed(i, PreviousAt, pointerFree);
+        s.HolsterPress = i.GetKeyDown(Key.Digit0) || Pressed(i, HolsterAt, pointerFree);
+        s.DropPress = Pressed(i, DropAt, pointerFree);
         s.DPadUpPress = i.GetGamepadButtonDown(GamepadButton.DPadUp);
         s.DPadDownPress = i.GetGamepadButtonDown(GamepadButton.DPadDown);
         s.DPadLeftPress = i.GetGamepadButtonDown(GamepadButton.DPadLeft);
         s.DPadRightPress = i.GetGamepadButtonDown(GamepadButton.DPadRight);
-        s.JumpHold = i.GetKey(Key.Space) || i.GetGamepadButton(GamepadButton.South) || i.GetButton(OnScreenJump);
-        s.JumpPress = i.GetKeyDown(Key.Space) || i.GetGamepadButtonDown(GamepadButton.South) || i.GetButtonDown(OnScreenJump);
-        s.CrouchHold = i.GetKey(Key.Control) || i.GetKey(Key.C) || i.GetGamepadButton(GamepadButton.East) || i.GetButton(OnScreenCrouch);
-        s.CrouchPress = i.GetKeyDown(Key.Control) || i.GetKeyDown(Key.C) || i.GetGamepadButtonDown(GamepadButton.East) || i.GetButtonDown(OnScreenCrouch);
-        s.SprintHold = i.GetKey(Key.Shift) || i.GetGamepadButton(GamepadButton.LeftStickPress) || i.GetButton(OnScreenSprint);
-        s.SprintPress = i.GetKeyDown(Key.Shift) || i.GetGamepadButtonDown(GamepadButton.LeftStickPress) || i.GetButtonDown(OnScreenSprint);
-        s.PausePress = i.GetKeyDown(Key.Escape) || i.GetGamepadButtonDown(GamepadButton.Start) || i.GetButtonDown(OnScreenPause);
+        s.JumpHold = Held(i, JumpAt, pointerFree) || i.GetGamepadButton(GamepadButton.South) || i.GetVirtualButton(OnScreenJump);
+        s.JumpPress = Pressed(i, JumpAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.South) || i.GetVirtualButtonDown(OnScreenJump);
+        s.CrouchHold = i.GetKey(Key.Control) || Held(i, CrouchAt, pointerFree) || i.GetGamepadButton(GamepadButton.East) || i.GetVirtualButton(OnScreenCrouch);
+        s.CrouchPress = i.GetKeyDown(Key.Control) || Pressed(i, CrouchAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.East) || i.GetVirtualButtonDown(OnScreenCrouch);
+        s.SprintHold = Held(i, SprintAt, pointerFree) || i.GetGamepadButton(GamepadButton.LeftStickPress) || i.GetVirtualButton(OnScreenSprint);
+        s.SprintPress = Pressed(i, SprintAt, pointerFree) || i.GetGamepadButtonDown(GamepadButton.LeftStickPress) || i.GetVirtualButtonDown(OnScreenSprint);
+        s.PausePress = i.GetKeyDown(Key.Escape) || i.GetGamepadButtonDown(GamepadButton.Start) || i.GetVirtualButtonDown(OnScreenPause);
 
         s.MouseWheel = i.GetAxis("Mouse ScrollWheel");
         var lookX = i.GetAxis("Mouse X");
         var lookY = i.GetAxis("Mouse Y");
-        if (mouseLookNeedsCapture && !Host.Rendering.CursorLocked)
+        if (mouseLookNeedsCapture && !(i.PointerCaptured && Host.Rendering.CursorLocked))
         {
-            // A free cursor points at the interface; only a captured mouse looks around.
+            // A free cursor points at the interface; only a captured mouse looks around, and only once it was
+            // captured when the frame's input was sampled: the move to a resume button is no look.
             lookX -= i.PointerDelta.X * i.PointerAxisScale;
             lookY += i.PointerDelta.Y * i.PointerAxisScale;
         }
@@ -207,6 +226,19 @@ public sealed class InputControl : Behaviour
         {
             weaponKeys[n] = i.GetKeyDown(Key.Digit0 + n);
         }
+    }
+
+    /// <summary>An action's binding is held; a mouse button counts only off the interface.</summary>
+    private bool Held(InputState i, int action, bool pointerFree)
+    {
+        var binding = bindings[action];
+        return (pointerFree || binding.Pointer is null) && binding.Held(i);
+    }
+
+    private bool Pressed(InputState i, int action, bool pointerFree)
+    {
+        var binding = bindings[action];
+        return (pointerFree || binding.Pointer is null) && binding.Pressed(i);
     }
 
     /// <summary>The mouse is over an interface element other than a look pad (whose area is the game's).</summary>

@@ -113,6 +113,12 @@ public sealed class PlayerController : Behaviour
     /// <summary>Death fade progress: 0 before death, rising to 1 when the screen is black.</summary>
     public float FadeAmount => fade;
 
+    /// <summary>Where the last hit came from; null until a hit, or when the last one did not say.</summary>
+    public Vector3? LastAttackerPosition { get; private set; }
+
+    /// <summary>Game time of the last hit taken; negative until then.</summary>
+    public double LastDamageTime { get; private set; } = -1.0;
+
     /// <summary>True while the hit marker shows.</summary>
     public bool HitMarkerShowing => Time.Time < hitMarkerUntil;
 
@@ -135,6 +141,9 @@ public sealed class PlayerController : Behaviour
         }
 
         hitPoints = MathF.Max(0f, hitPoints - amount);
+        LastDamageTime = Time.Time;
+        LastAttackerPosition = attackerPosition;
+
         flashAlpha = MathF.Min(0.8f, flashAlpha + 0.15f + (amount * damageFlashPerPoint));
         Feedback(amount, attackerPosition);
         if (hitPoints <= 0f)

@@ -48,6 +48,9 @@ public sealed class PlayerArcher : Behaviour
     public bool readyToShoot;
     public SceneObject? TapImage;
 
+    /// <summary>The level's fast-forward, whose speed counts as playing speed while it runs.</summary>
+    public FastForward? fastForward;
+
     private readonly List<Collider> touching = [];
     private Vector3[][] lineBuffers = [];
 
@@ -115,6 +118,7 @@ public sealed class PlayerArcher : Behaviour
     protected override void OnStart()
     {
         manager = Host.FindComponent<TDManager>();
+        fastForward ??= Host.FindComponent<FastForward>();
         lineRenderer = GetComponent<LineRenderer>();
         bowAnimator = bow?.GetComponent<Animator>();
         arrowPointer = Transform.FindDeep(ArrowPointerName)?.SceneObject ?? Host.Find(ArrowPointerName);
@@ -144,7 +148,8 @@ public sealed class PlayerArcher : Behaviour
         if (Input.GetPointerButtonDown(PointerButton.Left))
         {
             mouseStart = PointerHeight;
-            if (Host.Interface.IsPointerOverInterface() || Time.TimeScale != 1f)
+            // Paused is any scale but 1; the fast-forward's own speed is play too.
+            if (Host.Interface.IsPointerOverInterface() || !(Time.TimeScale == 1f || (fastForward?.IsPlaySpeed(Time.TimeScale) ?? false)))
             {
                 canAim = false;
             }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PrimalHunt.Game.Core;
 
 /// <summary>
@@ -21,11 +23,17 @@ public interface ICreatureLevel
     /// <summary>A creature's bite landed on the player.</summary>
     void BitePlayer(float damage);
 
+    /// <summary>A creature's bite landed on the player from <paramref name="from"/>; a level that shows where bites come from says so.</summary>
+    void BitePlayer(float damage, Vector3 from) => BitePlayer(damage);
+
     /// <summary>A shot struck a creature in <paramref name="zone"/>.</summary>
     void ReportShot(HitZone zone);
 
     /// <summary>A creature that counts toward the level's goal died.</summary>
     void ReportKill();
+
+    /// <summary>A creature that counts toward the level's goal died of a shot in <paramref name="zone"/>; a level that keeps trophies looks at it.</summary>
+    void ReportKill(Engine.Objects.SceneObject creature, HitZone zone) => ReportKill();
 
     /// <summary>Points won (or, when negative, lost) by a shot.</summary>
     void AddPoints(int points);

@@ -50,6 +50,25 @@ public static class Prefs
     public const string ArcheryAudio = "audio";
     public const string ArcheryLevelPrefix = "Level";
 
+    // Desktop settings, trophies and the hunter's sense. Keys of their own: none changes what a key above means.
+    public const string DisplayWidth = "DisplayWidth";
+    public const string DisplayHeight = "DisplayHeight";
+    public const string Fullscreen = "Fullscreen";
+    public const string VSync = "VSync";
+    public const string FrameCap = "FrameCap";
+    public const string FieldOfView = "FieldOfView";
+    public const string HipLook = "HipLook";
+    public const string ScopeLook = "ScopeLook";
+    public const string InvertLook = "InvertLook";
+    public const string InterfaceScale = "InterfaceScale";
+    public const string ColourSafe = "ColourSafe";
+
+    /// <summary>"Bind" followed by an action's name holds the key or mouse button that drives it ("BindReload" = "R").</summary>
+    public const string BindingPrefix = "Bind";
+
+    /// <summary>"Trophy" followed by a quarry code holds the best kill of that kind.</summary>
+    public const string TrophyPrefix = "Trophy";
+
     // Quarry codes, the values of "Animal".
     public const string Zebra = "Zebra";
     public const string Boar = "Boar";

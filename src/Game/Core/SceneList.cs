@@ -29,4 +29,9 @@ public static class SceneList
     public const int SurvivalPosition = 3;
     public const int ArcheryPosition = 4;
     public const int ArcheryMenuPosition = 5;
+
+    /// <summary>The room of the player's best kills, reached from the menu.</summary>
+    public const string TrophyRoom = "Trophy Room";
+
+    public const int TrophyRoomPosition = 6;
 }

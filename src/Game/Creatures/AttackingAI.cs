@@ -107,8 +107,8 @@ public sealed class AttackingAI : Behaviour, IShootable
     /// <summary>A bite landed (the attack clip's event, through <see cref="TakeDamage"/>): 7 points off the player.</summary>
     public void Takedamage()
     {
-        // Each level's controller bites through its own player and health bar.
-        Level()?.BitePlayer(7f);
+        // Each level's controller bites through its own player and health bar, told where the bite came from.
+        Level()?.BitePlayer(7f, Transform.Position);
     }
 
     /// <summary>
@@ -336,7 +336,7 @@ public sealed class AttackingAI : Behaviour, IShootable
         dead = true;
         if (increaseKilledAnimals)
         {
-            Level()?.ReportKill();
+            Level()?.ReportKill(SceneObject, head ? HitZone.Head : HitZone.Body);
         }
 
         HideHealthBar();

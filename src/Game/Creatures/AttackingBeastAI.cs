@@ -118,7 +118,7 @@ public sealed class AttackingBeastAI : Behaviour, IShootable
             }
         }
 
-        Level()?.BitePlayer(BiteDamagePerSecond * Time.DeltaTime);
+        Level()?.BitePlayer(BiteDamagePerSecond * Time.DeltaTime, Transform.Position);
     }
 
     public void BodyDeath() => Die(head: false);

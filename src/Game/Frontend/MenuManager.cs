@@ -205,6 +205,13 @@ public class MenuManager : Behaviour
         StartSequence(LoadingScene(SceneList.Archery));
     }
 
+    /// <summary>Opens the trophy room behind the progress bar.</summary>
+    public void TrophyRoom()
+    {
+        PanelSelect(LoadingPanelName);
+        StartSequence(LoadingScene(SceneList.TrophyRoom));
+    }
+
     /// <summary>The archer menu: browse, buy and choose archers, and pick an archery level.</summary>
     public void ArcherMenu()
     {

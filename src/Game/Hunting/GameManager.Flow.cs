@@ -337,6 +337,9 @@ public sealed partial class GameManager
         Scenes.LoadAsync(SceneList.Menu);
     }
 
+    /// <summary>The level's button click, for the buttons of panels over the level's own.</summary>
+    public void PlayClick() => Click();
+
     /// <summary>Starts the music, or lets it go on where a pause held it rather than starting it over.</summary>
     private void PlayMusic()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.UI;
@@ -105,6 +106,14 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
         }
     }
 
+    void ICreatureLevel.BitePlayer(float damage, Vector3 from)
+    {
+        if (HealthSlider is not null && HealthSlider.Value > 0f)
+        {
+            _PlayerHealth?.ApplyDamage(damage, from);
+        }
+    }
+
     void ICreatureLevel.ReportShot(HitZone zone)
     {
         if (zone == HitZone.Head)
@@ -118,6 +127,12 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
     }
 
     void ICreatureLevel.ReportKill() => AnimalKilled++;
+
+    void ICreatureLevel.ReportKill(SceneObject creature, HitZone zone)
+    {
+        AnimalKilled++;
+        RecordTrophy(creature, zone);
+    }
 
     void ICreatureLevel.AddPoints(int points) => AddSccore(points);
 

@@ -21,6 +21,7 @@ public static class GameScenes
         registry.Add(SceneList.Archery, SceneList.ArcheryPosition, ArcheryScene.Build);
         registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
         registry.Add(SceneList.ArcheryMenu, SceneList.ArcheryMenuPosition, ArcheryMenuScene.Build);
+        registry.Add(SceneList.TrophyRoom, SceneList.TrophyRoomPosition, TrophyRoomScene.Build, MenuScene.Prepare);
         return registry;
     }
 }

@@ -149,7 +149,10 @@ public static class JungleScene
         var holder = WeaponHolderBuilder.Build(host, player, camera, sounds);
         game.PlayerWeapons = holder;
         game.Weapons = holder.GetComponent<PlayerWeapons>()!.weaponOrder;
-        JungleInterface.Build(host, game, new UiTheme(), host.Find(WeaponHudBuilder.ZoomButtonName));
+        var theme = new UiTheme();
+        JungleInterface.Build(host, game, theme, host.Find(WeaponHudBuilder.ZoomButtonName), out var settings);
+        controls.settings = settings;
+        JungleSense.Build(host, game, controller, camera, theme);
 
         host.Navigation.Build(new NavBuildSettings
         {

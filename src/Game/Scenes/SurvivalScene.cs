@@ -96,7 +96,8 @@ public static class SurvivalScene
 
         // Owned from the start, so the inventory draws it first; the unlock then adds the other free guns.
         game.Weapons[FirstGun].GetComponent<WeaponBehavior>()!.haveWeapon = true;
-        SurvivalInterface.Build(host, game, new UiTheme(), host.Find(WeaponHudBuilder.ZoomButtonName));
+        SurvivalInterface.Build(host, game, new UiTheme(), host.Find(WeaponHudBuilder.ZoomButtonName), out var settings);
+        controls.settings = settings;
 
         host.Navigation.Build(new NavBuildSettings
         {

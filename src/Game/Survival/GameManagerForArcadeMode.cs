@@ -105,6 +105,14 @@ public sealed partial class GameManagerForArcadeMode : Behaviour, IGameOverRecei
         }
     }
 
+    void ICreatureLevel.BitePlayer(float damage, System.Numerics.Vector3 from)
+    {
+        if (HealthSlider is not null && HealthSlider.Value > 0f)
+        {
+            PlayerHealth?.ApplyDamage(damage, from);
+        }
+    }
+
     /// <summary>The creatures of this scene report only killing hits as shots.</summary>
     void ICreatureLevel.ReportShot(HitZone zone)
     {

@@ -4,6 +4,7 @@ using PrimalHunt.Engine.Physics;
 using PrimalHunt.Framework.Aiming;
 using PrimalHunt.Framework.Camera;
 using PrimalHunt.Framework.Input;
+using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Weapons;
@@ -43,6 +44,12 @@ public sealed class SmoothMouseLook : Behaviour
     public float recoilY;
     public bool dzAiming;
     public bool invertVerticalLook;
+
+    /// <summary>The player's own factor on the look speed while not zoomed.</summary>
+    public float hipScale = 1f;
+
+    /// <summary>The player's own factor on the look speed while zoomed, on top of the gun's zoom sensitivity.</summary>
+    public float scopeScale = 1f;
     public bool thirdPerson;
     public bool tpIdleCamRotate;
 
@@ -51,6 +58,7 @@ public sealed class SmoothMouseLook : Behaviour
 
     private CameraController? cameraController;
     private AimingController? aiming;
+    private PlayerController? player;
     private Quaternion xQuaternion = Quaternion.Identity;
     private Quaternion yQuaternion = Quaternion.Identity;
     private float settledX;
@@ -74,6 +82,7 @@ public sealed class SmoothMouseLook : Behaviour
             playerObj = player;
             InputComponent = player.GetComponent<InputControl>()!;
             aiming = player.GetComponent<AimingController>();
+            this.player = player.GetComponent<PlayerController>();
         }
 
         var body = playerObj?.GetComponent<Body>();
@@ -114,7 +123,7 @@ public sealed class SmoothMouseLook : Behaviour
         }
 
         SettleClimb(Time.DeltaTime);
-        var s = sensitivityAmt;
+        var s = sensitivityAmt * (player is { zoomed: true } ? scopeScale : hipScale);
         var lookX = InputComponent.lookX * s * t;
         var lookY = InputComponent.lookY * s * t;
         var previousYaw = rotationX;

@@ -198,6 +198,44 @@ public sealed class LifecycleTests
         Assert.Contains(t.Host.Log.Entries, e => e.Level == Diagnostics.LogLevel.Error && e.Message.Contains("Thrower on 'Bad' failed in frame", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ABehaviourThatShowsAndHidesChildrenAsItIsEnabledDoesNotUpsetTheWalkThatEnabledIt()
+    {
+        using var t = new TestHost();
+        SceneObject? panel = null;
+        SceneObject? page = null;
+        t.Open(h =>
+        {
+            panel = h.Create("Panel");
+            panel.AddComponent<PageFlipper>();
+            page = h.Create("Page", panel.Transform);
+            h.Create("Other", panel.Transform).AddComponent<PageFlipper>();
+            panel.SetActive(false);
+        });
+
+        panel!.SetActive(true);
+        t.Host.Run(1);
+
+        Assert.True(page!.ActiveInHierarchy);
+        Assert.All(panel.GetComponentsInChildren<PageFlipper>(), f => Assert.True(f.Enabled && f.Woken > 0));
+    }
+
+    private sealed class PageFlipper : Behaviour
+    {
+        public int Woken { get; private set; }
+
+        protected internal override void OnEnabled()
+        {
+            Woken++;
+            if (Transform.ChildCount > 0)
+            {
+                var first = Transform.GetChild(0).SceneObject;
+                first.SetActive(false);
+                first.SetActive(true);
+            }
+        }
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");

@@ -10,6 +10,7 @@ using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Scenes.ProvingGround;
+using PrimalHunt.Game.Scenes.Settings;
 
 namespace PrimalHunt.Game.Scenes.Archery;
 
@@ -22,6 +23,8 @@ public static class ArcheryInterface
 {
     public const string CanvasName = "Archery Canvas";
     public const string FadeCanvasName = "Archery Fade";
+    public const string SettingsButtonName = "Settings Button";
+    public const string FastForwardButtonName = "Fast Forward Button";
     public const float TowerHealth = 300f;
 
     private const int PanelSortOrder = 10;
@@ -49,11 +52,41 @@ public static class ArcheryInterface
         BuildPopups(ui, root, game);
         game.MiniMapObject = BuildMiniMap(ui, root, game);
         game.TutorialPanel = BuildTutorial(ui, root, game);
-        game.PausePanel = BuildPause(ui, root, game);
+        SettingsPanel? settings = null;
+        void Click()
+        {
+            if (game.ButtonClick is not null)
+            {
+                game.source?.PlayOneShot(game.ButtonClick);
+            }
+        }
+
+        game.PausePanel = BuildPause(ui, root, game, () =>
+        {
+            Click();
+            settings?.Open();
+        });
         game.LevelCompletePanel = BuildComplete(ui, root, game);
         game.LevelFailedPanel = BuildFailed(ui, root, game);
         game.LoadingPanel_ = BuildLoading(ui, root, game);
         game.ScreenAnimator = BuildFade(host, ui);
+
+        settings = SettingsPanelBuilder.ForPause(host, theme, PanelSortOrder + 1, Click);
+        var controls = root.SceneObject.AddComponent<ArcheryControls>();
+        controls.game = game;
+        controls.settings = settings;
+        BuildFastForward(ui, root, game);
+    }
+
+    /// <summary>The 2x button under the pause button; it runs only while no panel stands over play.</summary>
+    private static void BuildFastForward(InterfaceKit ui, Transform root, TDManager game)
+    {
+        var fast = root.SceneObject.AddComponent<FastForward>();
+        var button = ui.Button(FastForwardButtonName, game.TopPanel!.Transform, string.Empty, TopRight, TopRight, new Vector2(-24f, -92f), new Vector2(64f, 48f), fast.Toggle);
+        fast.label = Quiet(ui.Label("Speed", button.Transform, "1x", 22, ui.Theme.Accent, TextAlignment.MiddleCenter, Centre, Centre, Vector2.Zero, new Vector2(64f, 48f)));
+        fast.label.Bold = true;
+        fast.stopPanels = [game.PausePanel, game.LevelCompletePanel, game.LevelFailedPanel, game.LoadingPanel_, game.TutorialPanel];
+        fast.endPanels = [game.LevelCompletePanel, game.LevelFailedPanel];
     }
 
     private static SceneObject NewCanvas(GameHost host, string name, int sortOrder)
@@ -63,6 +96,7 @@ public static class ArcheryInterface
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = sortOrder;
+        canvas.FollowsInterfaceScale = sortOrder == PanelSortOrder;
         obj.AddComponent<RectTransform>();
         return obj;
     }
@@ -294,13 +328,14 @@ public static class ArcheryInterface
         return box;
     }
 
-    private static SceneObject BuildPause(InterfaceKit ui, Transform root, TDManager game)
+    private static SceneObject BuildPause(InterfaceKit ui, Transform root, TDManager game, Action openSettings)
     {
         var panel = ui.Overlay("Pause Panel", root);
-        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 400f));
-        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), game.ResumeButtonfn);
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), game.Restartfn);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), game.MenuButton);
+        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 480f));
+        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 80f), new Vector2(300f, 64f), game.ResumeButtonfn);
+        ui.Button(SettingsButtonName, card.Transform, "SETTINGS", Centre, Centre, new Vector2(0f, 0f), new Vector2(300f, 64f), openSettings);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -80f), new Vector2(300f, 64f), game.Restartfn);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -160f), new Vector2(300f, 64f), game.MenuButton);
         panel.SetActive(false);
         return panel;
     }

@@ -1,5 +1,6 @@
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Framework.Input;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
@@ -13,6 +14,9 @@ public sealed class HuntControls : Behaviour
     public InputControl? input;
     public GameManager? game;
 
+    /// <summary>The settings over the pause panel.</summary>
+    public SettingsPanel? settings;
+
     protected override void OnFrame()
     {
         if (game is null)
@@ -21,7 +25,15 @@ public sealed class HuntControls : Behaviour
         }
 
         var paused = IsShowing(game.PausePanel);
-        if (input is not null && input.pausePress)
+        if (settings is not null && settings.IsOpen)
+        {
+            // The back key closes the settings, back to the pause panel, unless it ended a wait for a key.
+            if (input is not null && input.pausePress && !settings.TookBackKey)
+            {
+                settings.Close();
+            }
+        }
+        else if (input is not null && input.pausePress)
         {
             if (paused)
             {

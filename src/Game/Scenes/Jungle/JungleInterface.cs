@@ -5,7 +5,9 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
+using PrimalHunt.Game.Scenes.Settings;
 using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
@@ -21,6 +23,7 @@ public static class JungleInterface
     public const string ReviewPanelName = "Reviewpanel";
     public const string LookpadName = "Lookpad";
     public const string PauseButtonName = "Pause Button";
+    public const string SettingsButtonName = "Settings Button";
 
     private const int LookSortOrder = -10;
     private const int PanelSortOrder = 10;
@@ -33,9 +36,10 @@ public static class JungleInterface
 
     /// <summary>
     /// Builds the canvas and fills the controller's interface fields; the buttons call <paramref name="game"/>.
-    /// The zoom button is the weapons' own, which the controller hides while the shotgun is drawn.
+    /// The zoom button is the weapons' own, which the controller hides while the shotgun is drawn. The settings that
+    /// open over the pause panel are handed back, for the level's pause key to close.
     /// </summary>
-    public static SceneObject Build(GameHost host, GameManager game, UiTheme theme, SceneObject? zoomButton)
+    public static SceneObject Build(GameHost host, GameManager game, UiTheme theme, SceneObject? zoomButton, out SettingsPanel settingsPanel)
     {
         var ui = new InterfaceKit(host, theme);
 
@@ -44,12 +48,19 @@ public static class JungleInterface
         var canvasObject = NewCanvas(host, CanvasName, PanelSortOrder);
         var root = canvasObject.Transform;
         game.GamePanel = BuildGamePanel(ui, root, game);
-        game.PausePanel = BuildPausePanel(ui, root, game);
+        SettingsPanel? settings = null;
+        game.PausePanel = BuildPausePanel(ui, root, game, () =>
+        {
+            game.PlayClick();
+            settings?.Open();
+        });
         game.CompletePanel = BuildCompletePanel(ui, root, game);
         game.GameOverPanel = BuildGameOverPanel(ui, root, game);
         game.LoadingPanel = BuildLoadingPanel(ui, root);
         game.Reviewpanel = BuildReviewPanel(ui, root, game);
         game.bottonzoomShotGun = zoomButton;
+        settings = SettingsPanelBuilder.ForPause(host, theme, PanelSortOrder + 1, game.PlayClick);
+        settingsPanel = settings;
 
         // The level opens under its loading panel, which lifts once the first frame is on the screen.
         game.LoadingPanel.SetActive(true);
@@ -57,8 +68,12 @@ public static class JungleInterface
         return canvasObject;
     }
 
-    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder) =>
-        InterfaceKit.Screen(host, name, sortOrder, matchWidthOrHeight: 0.5f).SceneObject;
+    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder)
+    {
+        var canvas = InterfaceKit.Screen(host, name, sortOrder, matchWidthOrHeight: 0.5f);
+        canvas.FollowsInterfaceScale = true;
+        return canvas.SceneObject;
+    }
 
     private static SceneObject BuildLookpad(InterfaceKit ui, Transform root)
     {
@@ -107,13 +122,14 @@ public static class JungleInterface
         return panel;
     }
 
-    private static SceneObject BuildPausePanel(InterfaceKit ui, Transform root, GameManager game)
+    private static SceneObject BuildPausePanel(InterfaceKit ui, Transform root, GameManager game, Action openSettings)
     {
         var panel = ui.Overlay(GameManager.PausePanelName, root);
-        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 400f));
-        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), game.Resume);
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), game.Menu);
+        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 480f));
+        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 80f), new Vector2(300f, 64f), game.Resume);
+        ui.Button(SettingsButtonName, card.Transform, "SETTINGS", Centre, Centre, new Vector2(0f, 0f), new Vector2(300f, 64f), openSettings);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -80f), new Vector2(300f, 64f), game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -160f), new Vector2(300f, 64f), game.Menu);
         panel.SetActive(false);
         return panel;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
@@ -43,6 +44,8 @@ public sealed class LevelCreatures : Behaviour, ICreatureLevel
     bool ICreatureLevel.PlayerDead => Level()?.PlayerDead ?? false;
 
     void ICreatureLevel.BitePlayer(float damage) => Level()?.BitePlayer(damage);
+
+    void ICreatureLevel.BitePlayer(float damage, Vector3 from) => Level()?.BitePlayer(damage, from);
 
     void ICreatureLevel.ReportShot(HitZone zone) => Level()?.ReportShot(zone);
 

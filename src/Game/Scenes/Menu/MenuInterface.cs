@@ -7,6 +7,7 @@ using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Scenes.Settings;
 using PrimalHunt.Game.Services;
 
 namespace PrimalHunt.Game.Scenes.Menu;
@@ -66,7 +67,7 @@ internal static class MenuInterface
         AddBack(back, menu.AnimalSelectionPanel, BackButtonName);
         AddBack(back, menu.GunSlectionPanel, BackButtonName);
         AddBack(back, menu.LevelSelectionPanel, BackButtonName);
-        AddBack(back, menu.Settingpanel, "Settings Card/Done Button");
+        AddBack(back, menu.Settingpanel, SettingsPanelBuilder.CardName + "/" + SettingsPanelBuilder.DoneButtonName);
         AddBack(back, menu.ExitPanel, "Exit Card/No Button");
         AddBack(back, menu.Menupanel, "Menu Card/Quit Button");
     }
@@ -102,14 +103,15 @@ internal static class MenuInterface
         ui.Label("Tagline", t, "HUNT THE GIANTS OF THE LOST VALLEY", 22, ui.Theme.Text, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -150f), new Vector2(900f, 32f), bold: true);
         menu.CashText_Menu = ui.CoinCounter(t);
 
-        var card = ui.Card("Menu Card", t, MenuUi.Middle, MenuUi.Middle, new Vector2(0f, -80f), new Vector2(420f, 430f), 0.92f);
+        var card = ui.Card("Menu Card", t, MenuUi.Middle, MenuUi.Middle, new Vector2(0f, -84f), new Vector2(420f, 500f), 0.92f);
         var c = card.Transform;
-        var size = new Vector2(340f, 62f);
-        ui.Button("Play Button", c, "PLAY", MenuUi.Top, MenuUi.Top, new Vector2(0f, -32f), size, Forward(menu, () => menu.PanelSelect(MenuManager.ModeSelectionName)), ui.Theme.Accent, 30, Color.FromHex(0x1B1408));
-        ui.Button("Settings Button", c, "SETTINGS", MenuUi.Top, MenuUi.Top, new Vector2(0f, -108f), size, Forward(menu, () => menu.PanelSelect(MenuManager.SettingpanelName)));
-        ui.Button("Rate Button", c, "RATE US", MenuUi.Top, MenuUi.Top, new Vector2(0f, -184f), size, Forward(menu, menu.rateus));
-        ui.Button("More Games Button", c, "MORE GAMES", MenuUi.Top, MenuUi.Top, new Vector2(0f, -260f), size, Forward(menu, menu.MoreGames));
-        ui.Button("Quit Button", c, "QUIT", MenuUi.Top, MenuUi.Top, new Vector2(0f, -336f), size, Back(menu, () =>
+        var size = new Vector2(340f, 60f);
+        ui.Button("Play Button", c, "PLAY", MenuUi.Top, MenuUi.Top, new Vector2(0f, -30f), size, Forward(menu, () => menu.PanelSelect(MenuManager.ModeSelectionName)), ui.Theme.Accent, 30, Color.FromHex(0x1B1408));
+        ui.Button("Trophy Button", c, "TROPHIES", MenuUi.Top, MenuUi.Top, new Vector2(0f, -104f), size, Forward(menu, menu.TrophyRoom));
+        ui.Button("Settings Button", c, "SETTINGS", MenuUi.Top, MenuUi.Top, new Vector2(0f, -178f), size, Forward(menu, () => menu.PanelSelect(MenuManager.SettingpanelName)));
+        ui.Button("Rate Button", c, "RATE US", MenuUi.Top, MenuUi.Top, new Vector2(0f, -252f), size, Forward(menu, menu.rateus));
+        ui.Button("More Games Button", c, "MORE GAMES", MenuUi.Top, MenuUi.Top, new Vector2(0f, -326f), size, Forward(menu, menu.MoreGames));
+        ui.Button("Quit Button", c, "QUIT", MenuUi.Top, MenuUi.Top, new Vector2(0f, -400f), size, Back(menu, () =>
         {
             menu.escap();
             menu.ExitAdvert();
@@ -265,28 +267,16 @@ internal static class MenuInterface
 
     private static SceneObject SettingsPanel(MenuUi ui, Transform root, MenuManager menu, VolumeControl volume)
     {
-        var panel = ui.Panel(MenuManager.SettingpanelName, root);
-        ui.Dim("Dim", panel.Transform, 0.35f);
-        var card = ui.Card("Settings Card", panel.Transform, MenuUi.Middle, MenuUi.Middle, Vector2.Zero, new Vector2(680f, 440f));
-        var c = card.Transform;
-        ui.Label("Title", c, "SETTINGS", ui.Theme.FontSizeTitle, ui.Theme.Accent, TextAlignment.MiddleCenter, MenuUi.Top, MenuUi.Top, new Vector2(0f, -22f), new Vector2(600f, 60f), bold: true);
-        volume.Musicslider = SettingRow(ui, c, MusicSliderName, "MUSIC", -120f, 0f, 1f, percent: true);
-        volume.soundSlider = SettingRow(ui, c, SoundSliderName, "SOUND", -200f, 0f, 1f, percent: true);
-        volume.sensitivity = SettingRow(ui, c, SensitivitySliderName, "LOOK SPEED", -280f, SensitivityMin, SensitivityMax, percent: false);
-        ui.Button("Done Button", c, "DONE", MenuUi.Bottom, MenuUi.Bottom, new Vector2(0f, 26f), new Vector2(240f, 62f), Back(menu, () => menu.PanelSelect(MenuManager.MenuPanelName)), ui.Theme.Accent, captionColor: Color.FromHex(0x1B1408));
-        return panel;
-    }
+        var panel = SettingsPanelBuilder.Build(root.SceneObject.Host, root, ui.Theme, MenuManager.SettingpanelName, Back(menu, () => menu.PanelSelect(MenuManager.MenuPanelName)), menu.ButtonNextSound);
+        var sound = panel.pages[SettingsPanelBuilder.SoundPage].Transform;
+        var host = root.SceneObject.Host;
+        volume.Musicslider = SettingsPanelBuilder.SliderRow(host, ui.Theme, sound, MusicSliderName, "MUSIC", 0, 0f, 1f, percent: true);
+        volume.soundSlider = SettingsPanelBuilder.SliderRow(host, ui.Theme, sound, SoundSliderName, "SOUND", 1, 0f, 1f, percent: true);
+        volume.sensitivity = SettingsPanelBuilder.SliderRow(host, ui.Theme, sound, SensitivitySliderName, "LOOK SPEED", 2, SensitivityMin, SensitivityMax, percent: false);
 
-    private static Slider SettingRow(MenuUi ui, Transform card, string name, string caption, float y, float min, float max, bool percent)
-    {
-        ui.Label(name + " Caption", card, caption, ui.Theme.FontSizeNormal, ui.Theme.Text, TextAlignment.MiddleLeft, MenuUi.TopLeft, MenuUi.Left, new Vector2(44f, y), new Vector2(200f, 40f), bold: true);
-        var slider = ui.Slider(name, card, MenuUi.TopLeft, new Vector2(250f, y), 300f, min, max);
-        var value = ui.Label(name + " Value", card, string.Empty, ui.Theme.FontSizeNormal, ui.Theme.Accent, TextAlignment.MiddleRight, MenuUi.TopLeft, MenuUi.Left, new Vector2(560f, y), new Vector2(80f, 40f), bold: true);
-        var shows = slider.SceneObject.AddComponent<SliderValueLabel>();
-        shows.slider = slider;
-        shows.label = value;
-        shows.percent = percent;
-        return slider;
+        // Shown by the menu's own panel switch, and kept showing by it: closing goes back to the main panel.
+        panel.SceneObject.SetActive(true);
+        return panel.SceneObject;
     }
 
     private static SceneObject ExitPanel(MenuUi ui, Transform root, MenuManager menu)

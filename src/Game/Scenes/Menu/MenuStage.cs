@@ -180,7 +180,7 @@ internal static class MenuStage
     }
 
     /// <summary>The box round every mesh under <paramref name="root"/>, in the root's own space.</summary>
-    private static (Vector3 Min, Vector3 Max) Bounds(SceneObject root)
+    internal static (Vector3 Min, Vector3 Max) Bounds(SceneObject root)
     {
         var toRoot = root.Transform.WorldToLocal;
         var min = new Vector3(float.MaxValue);

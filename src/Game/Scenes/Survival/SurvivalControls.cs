@@ -16,6 +16,9 @@ public sealed class SurvivalControls : Behaviour
     public InputControl? input;
     public GameManagerForArcadeMode? game;
 
+    /// <summary>The settings over the pause panel.</summary>
+    public SettingsPanel? settings;
+
     protected override void OnStart()
     {
         // The menu's settings seed the look speed; a level opened straight, without the menu, seeds it the same way
@@ -40,7 +43,15 @@ public sealed class SurvivalControls : Behaviour
 
         var briefing = IsShowing(game.objectivePanel);
         var paused = IsShowing(game.PausePanel);
-        if (input is not null && input.pausePress && !briefing)
+        if (settings is not null && settings.IsOpen)
+        {
+            // The pause key closes the settings, back to the pause panel, unless it ended a wait for a key.
+            if (input is not null && input.pausePress && !settings.TookBackKey)
+            {
+                settings.Close();
+            }
+        }
+        else if (input is not null && input.pausePress && !briefing)
         {
             if (paused)
             {

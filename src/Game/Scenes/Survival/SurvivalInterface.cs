@@ -5,6 +5,8 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Frontend;
+using PrimalHunt.Game.Scenes.Settings;
 using PrimalHunt.Game.Survival;
 using PrimalHunt.Game.Weapons.Hud;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
@@ -27,6 +29,7 @@ public static class SurvivalInterface
     public const string HeadshotBarName = "headshotBar";
     public const string BodyshotBarName = "bodyshotBar";
     public const string LevelUpName = "LevelUpXpAnim";
+    public const string SettingsButtonName = "Settings Button";
 
     private const int LookSortOrder = -10;
     private const int PanelSortOrder = 10;
@@ -38,7 +41,8 @@ public static class SurvivalInterface
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
 
-    public static SceneObject Build(GameHost host, GameManagerForArcadeMode game, UiTheme theme, SceneObject? zoomButton)
+    /// <summary>Builds the level's canvas; the settings that open over the pause panel are handed back for the pause key.</summary>
+    public static SceneObject Build(GameHost host, GameManagerForArcadeMode game, UiTheme theme, SceneObject? zoomButton, out SettingsPanel settingsPanel)
     {
         var ui = new InterfaceKit(host, theme);
         game.Lookpad = BuildLookpad(ui, NewCanvas(host, LookCanvasName, LookSortOrder).Transform);
@@ -46,17 +50,36 @@ public static class SurvivalInterface
         var root = canvasObject.Transform;
         game.GamePanel = BuildGamePanel(ui, root, game);
         game.objectivePanel = BuildBriefing(ui, root, game);
-        game.PausePanel = BuildPausePanel(ui, root, game);
+        SettingsPanel? settings = null;
+        void Click()
+        {
+            if (game.ButtonPress is not null)
+            {
+                game.Audio?.PlayOneShot(game.ButtonPress, 1f);
+            }
+        }
+
+        game.PausePanel = BuildPausePanel(ui, root, game, () =>
+        {
+            Click();
+            settings?.Open();
+        });
         game.CompletePanel = BuildCompletePanel(ui, root, game);
         game.GameOverPanel = BuildGameOverPanel(ui, root, game);
         game.LoadingPanel = BuildLoadingPanel(ui, root);
         game.LevelUpXpAnim = BuildLevelUp(ui, root);
         game.bottonzoomShotGun = zoomButton;
+        settings = SettingsPanelBuilder.ForPause(host, theme, PanelSortOrder + 1, Click);
+        settingsPanel = settings;
         return canvasObject;
     }
 
-    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder) =>
-        InterfaceKit.Screen(host, name, sortOrder, matchWidthOrHeight: 0.5f).SceneObject;
+    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder)
+    {
+        var canvas = InterfaceKit.Screen(host, name, sortOrder, matchWidthOrHeight: 0.5f);
+        canvas.FollowsInterfaceScale = true;
+        return canvas.SceneObject;
+    }
 
     private static SceneObject BuildLookpad(InterfaceKit ui, Transform root)
     {
@@ -162,13 +185,14 @@ public static class SurvivalInterface
         return panel;
     }
 
-    private static SceneObject BuildPausePanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game)
+    private static SceneObject BuildPausePanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game, Action openSettings)
     {
         var panel = ui.Overlay(GameManagerForArcadeMode.PausePanelName, root);
-        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 400f));
-        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 40f), new Vector2(300f, 64f), game.Resume);
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -40f), new Vector2(300f, 64f), game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -120f), new Vector2(300f, 64f), game.Menu);
+        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 480f));
+        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 80f), new Vector2(300f, 64f), game.Resume);
+        ui.Button(SettingsButtonName, card.Transform, "SETTINGS", Centre, Centre, new Vector2(0f, 0f), new Vector2(300f, 64f), openSettings);
+        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -80f), new Vector2(300f, 64f), game.Restart);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -160f), new Vector2(300f, 64f), game.Menu);
         panel.SetActive(false);
         return panel;
     }

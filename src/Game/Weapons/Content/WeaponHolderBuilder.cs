@@ -5,7 +5,9 @@ using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Framework.Aiming;
 using PrimalHunt.Framework.Camera;
+using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Framework.Pooling;
 using PrimalHunt.Framework.Projectiles;
@@ -173,6 +175,15 @@ public static class WeaponHolderBuilder
         if (camera.GetComponent<SmoothMouseLook>() is null)
         {
             camera.AddComponent<SmoothMouseLook>().playerObj = player;
+        }
+
+        if (player.GetComponent<PlayerPreferences>() is null)
+        {
+            var own = player.AddComponent<PlayerPreferences>();
+            own.input = player.GetComponent<InputControl>();
+            own.aiming = player.GetComponent<AimingController>();
+            own.look = camera.GetComponent<SmoothMouseLook>();
+            own.view = camera.GetComponent<Camera>();
         }
 
         var clips = camera.GetComponent<ClipPlayer>() ?? camera.AddComponent<ClipPlayer>();

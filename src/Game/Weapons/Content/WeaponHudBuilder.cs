@@ -32,7 +32,9 @@ public static class WeaponHudBuilder
     /// <summary>Builds the pieces and hands the crosshair, hit marker and ammunition template to <paramref name="player"/>.</summary>
     public static SceneObject Build(GameHost host, PlayerController player, WeaponHudArt art)
     {
-        var hud = InterfaceKit.Screen(host, HudName, 5).SceneObject;
+        var screen = InterfaceKit.Screen(host, HudName, 5);
+        screen.FollowsInterfaceScale = true;
+        var hud = screen.SceneObject;
 
         // First child, so everything else draws over it.
         var scope = InterfaceKit.Element(host, ScopeOverlayName, hud.Transform, Vector2.Zero, Vector2.One, InterfaceKit.Middle, Vector2.Zero, Vector2.Zero);
@@ -86,7 +88,9 @@ public static class WeaponHudBuilder
     private static SceneObject AmmoTemplate(GameHost host)
     {
         var root = host.CreateTemplate(AmmoDisplayName);
-        root.AddComponent<Canvas>().SortOrder = 6;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 6;
+        canvas.FollowsInterfaceScale = true;
         root.AddComponent<RectTransform>();
 
         // A dark copy two pixels down and right, drawn first: the counts read on bright sky and dark jungle alike.
