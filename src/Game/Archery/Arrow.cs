@@ -116,14 +116,14 @@ public sealed class Arrow : Behaviour
             audioSource.Play();
         }
 
-        HitDinosaur(other, head);
+        var scores = HitDinosaur(other, head);
         if (manager!.HitParticles is { } particles)
         {
             var camera = Host.FindWithTag(GameTags.MainCamera);
             Host.Copy(particles, Transform.Position, camera?.Transform.Rotation ?? Quaternion.Identity);
         }
 
-        if (InLevel)
+        if (InLevel && scores)
         {
             Score(head ? PlainHeadPoints : PlainBodyPoints, head ? "20" : "10", head, PlainCountdown);
         }
@@ -148,8 +148,7 @@ public sealed class Arrow : Behaviour
                 BShot = true;
             }
 
-            HitDinosaur(other, head);
-            if (InLevel)
+            if (HitDinosaur(other, head) && InLevel)
             {
                 // The pop-up of a special body hit reads "50"; it scores the full 100 all the same.
                 Score(SpecialPoints, head ? "100" : "50", head, SpecialCountdown);
@@ -166,13 +165,17 @@ public sealed class Arrow : Behaviour
         Host.Remove(SceneObject);
     }
 
-    private void HitDinosaur(Collider other, bool head)
+    /// <summary>Hands the hit to the struck dinosaur; true if it was still alive, so the hit scores.</summary>
+    private bool HitDinosaur(Collider other, bool head)
     {
         var dino = head ? other.SceneObject.GetComponentInParent<TDDinoAI>() : other.SceneObject.GetComponent<TDDinoAI>();
         if (dino is null)
         {
-            return;
+            return false;
         }
+
+        // A body already falling takes no more damage, and arrows into it score nothing.
+        var alive = dino.CurrentHealth > 0f;
 
         manager!.ArrowInFlight = this;
         if (head)
@@ -185,6 +188,7 @@ public sealed class Arrow : Behaviour
         }
 
         manager.ArrowInFlight = null;
+        return alive;
     }
 
     private void Score(int points, string popup, bool head, float countdown)

@@ -103,6 +103,24 @@ public sealed class ArcheryHitTests
     }
 
     [Fact]
+    public void Arrows_into_a_dinosaur_already_falling_score_nothing()
+    {
+        using var game = new GameTestHost();
+        var manager = ArcheryLevel.StartLevel(game, 1);
+        var dino = ArcheryLevel.NextDino(game, manager);
+        game.RunSeconds(1.2f);
+        ArcheryLevel.Kill(game, dino);
+        Assert.True(dino.Die);
+
+        Fire(game, manager.AllArrows[0]!, BodyCentre(dino), radius: null);
+        game.Step(2);
+
+        Assert.Equal(0, manager.Score);
+        Assert.Equal(0, game.Preferences.GetInt(Prefs.BodyShots));
+        Assert.DoesNotContain(game.Host.Roots, r => r.Name == "Arrow(Clone)");
+    }
+
+    [Fact]
     public void Tutorial_hits_damage_and_sound_but_score_nothing()
     {
         using var game = new GameTestHost();
