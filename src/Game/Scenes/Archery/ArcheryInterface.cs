@@ -28,6 +28,7 @@ public static class ArcheryInterface
     public const float TowerHealth = 300f;
 
     private const int PanelSortOrder = 10;
+    private const float TypingPause = 0.025f;
     private const int FadeSortOrder = 30;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -324,7 +325,12 @@ public static class ArcheryInterface
         var lines = text.Count(c => c == '\n') + 1;
         var box = ui.Box(name, panel, anchor, anchor == TopCentre ? TopCentre : Centre, position, new Vector2(460f, 62f + (lines * 26f)));
         Quiet(ui.Label("Title", box.Transform, title, 24, ui.Theme.Accent, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -8f), new Vector2(440f, 32f))).Bold = true;
-        Quiet(ui.Label("Text", box.Transform, text, 19, ui.Theme.Text, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -42f), new Vector2(440f, lines * 26f)));
+        // The step's text types itself in once the step shows.
+        var label = Quiet(ui.Label("Text", box.Transform, string.Empty, 19, ui.Theme.Text, TextAlignment.UpperLeft, TopCentre, TopCentre, new Vector2(0f, -42f), new Vector2(430f, lines * 26f)));
+        var typer = label.SceneObject.AddComponent<TextTyper>();
+        typer.textComp = label;
+        typer.message = text;
+        typer.letterPause = TypingPause;
         return box;
     }
 
