@@ -61,6 +61,7 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
     private CapsuleCollider? capsule;
     private MeshRenderer? muzzleRenderer;
     private Light? muzzleLight;
+    private long fireTriedFrame = -2;
 
     /// <summary>Whether the weapon reloads whole magazines rather than shell by shell.</summary>
     public bool ReloadsWholeMagazine => bulletsToReload == bulletsPerClip;
