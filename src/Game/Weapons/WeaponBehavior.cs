@@ -247,7 +247,7 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
         }
 
         readyTimeAmt = readyTime;
-        if (readySnd is not null)
+        if (readySnd is not null && PlayerControllerComponent.hitPoints >= 1f)
         {
             otherfx?.PlayOneShot(readySnd, 1f);
         }

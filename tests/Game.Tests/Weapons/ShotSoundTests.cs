@@ -129,6 +129,25 @@ public sealed class ShotSoundTests
         Assert.True(rig.Audio.WasPlayed(rig.Drawn.noammoSnd!.Name), "the fire-mode key made no sound");
     }
 
+    [Fact]
+    public void WhenTheHunterDiesTheWeaponsMakeNoSwitchOrDrawSound()
+    {
+        using var rig = WeaponRig.StartWithGameHolder(WeaponRig.HuntingScene);
+        rig.PastStartUp();
+        Own(rig, 2);
+        rig.Draw(2);
+        var change = rig.Inventory.changesnd!.Name;
+        var ready = rig.Inventory.weaponOrder.Select(o => o.GetComponent<WeaponBehavior>()?.readySnd?.Name).OfType<string>().ToHashSet();
+        rig.Audio.Clear();
+
+        rig.PlayerController.ApplyDamage(1000f);
+        rig.Run(2f);
+
+        Assert.Equal(0, rig.Inventory.currentWeapon);
+        Assert.True(rig.Inventory.deadDropped);
+        Assert.DoesNotContain(rig.Audio.Played, p => p.ClipName == change || ready.Contains(p.ClipName));
+    }
+
     private static WeaponBehavior Own(WeaponRig rig, int gun)
     {
         var w = rig.Inventory.weaponOrder[gun].GetComponent<WeaponBehavior>()!;
