@@ -14,6 +14,7 @@ using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.Survival;
+using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Survival;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
@@ -35,6 +36,7 @@ public static class SurvivalScene
 
     public static void Build(GameHost host)
     {
+        host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new SurvivalLayout();
         SurvivalLight.Apply(host);
         SurvivalScenery.Build(host, layout);
