@@ -16,7 +16,7 @@ public static class GameScenes
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
         registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
-        registry.Add(SceneList.Survival, SurvivalScene.Build);
+        registry.Add(SceneList.Survival, SurvivalScene.Build, JungleScene.Prepare);
         return registry;
     }
 }

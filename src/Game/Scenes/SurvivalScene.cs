@@ -14,6 +14,7 @@ using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.Survival;
+using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Survival;
 using PrimalHunt.Game.Weapons;
 using PrimalHunt.Game.Weapons.Content;
@@ -33,8 +34,10 @@ public static class SurvivalScene
     /// <summary>The gun drawn first: the shop's choice does not apply here, and a rifle suits a crowd.</summary>
     public const int FirstGun = 3;
 
+    /// <summary>Builds the scene; its sounds are the hunting scene's, made ahead by <see cref="JungleScene.Prepare"/>.</summary>
     public static void Build(GameHost host)
     {
+        host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new SurvivalLayout();
         SurvivalLight.Apply(host);
         SurvivalScenery.Build(host, layout);
