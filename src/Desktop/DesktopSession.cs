@@ -28,6 +28,7 @@ internal sealed class DesktopSession : IDisposable
 
     private const float FixedFrameSeconds = 1f / 60f;
     private const double InUseMessageSeconds = 4.0;
+    private const int SettleFrames = 30;
 
     private readonly LaunchOptions options;
     private readonly SceneRegistry registry;
@@ -142,6 +143,7 @@ internal sealed class DesktopSession : IDisposable
         var last = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         object? sceneSeen = null;
+        var framesInScene = 0;
         while (!Raylib.WindowShouldClose() && !game.HasQuit)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -162,11 +164,17 @@ internal sealed class DesktopSession : IDisposable
                 allocated = allocatedNow;
             }
 
+            // A scene's build and first frames (uploads, first calls) are not its steady state: the figures start
+            // afresh once they are over.
             if (!ReferenceEquals(sceneSeen, game.Rendering))
             {
-                // A scene build allocates by nature; the average is about the frames after it.
                 sceneSeen = game.Rendering;
-                stats.ResetAllocation();
+                framesInScene = 0;
+            }
+
+            if (++framesInScene == SettleFrames)
+            {
+                stats.Restart();
             }
 
             var seconds = options.Frames is null ? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds : FixedFrameSeconds;

@@ -14,6 +14,7 @@ internal static class SceneList
     {
         var registry = GameScenes.CreateRegistry();
         registry.Add(DesktopTestScene.Name, DesktopTestScene.Build);
+        CreatureGallery.Register(registry);
         return registry;
     }
 

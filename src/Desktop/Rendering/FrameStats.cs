@@ -23,7 +23,7 @@ internal sealed class FrameStats
 
     public long LastAllocatedBytes { get; private set; }
 
-    /// <summary>Managed bytes allocated per frame on average since <see cref="ResetAllocation"/>.</summary>
+    /// <summary>Managed bytes allocated per frame on average since <see cref="Restart"/>.</summary>
     public double AllocatedPerFrame => framesTotal == 0 ? 0 : allocatedTotal / (double)framesTotal;
 
     public void Record(double frameMilliseconds, long allocatedBytes, int triangles, int drawCalls)
@@ -38,11 +38,13 @@ internal sealed class FrameStats
         DrawCalls = drawCalls;
     }
 
-    /// <summary>Starts the allocation average afresh: the frames of a scene build are not the steady state.</summary>
-    public void ResetAllocation()
+    /// <summary>Forgets the frames so far: the figures are about the frames from here on.</summary>
+    public void Restart()
     {
         allocatedTotal = 0;
         framesTotal = 0;
+        count = 0;
+        next = 0;
     }
 
     /// <summary>The median and 99th percentile of the kept frame times, in milliseconds.</summary>

@@ -24,6 +24,10 @@ public sealed class AudioSystem : IDisposable
     private readonly RandomSource takes = new(TakeSeed);
     private float listenerVolume = 1f;
     private bool paused;
+    private AudioBus duckedBus;
+    private float duckLevel = 1f;
+    private double duckUntil = double.NegativeInfinity;
+    private bool ducking;
 
     internal AudioSystem(GameHost host, IAudioDevice? device)
     {
@@ -90,6 +94,18 @@ public sealed class AudioSystem : IDisposable
         Refresh();
     }
 
+    /// <summary>
+    /// Turns one bus down to <paramref name="level"/> for <paramref name="seconds"/> of the audio clock, then lets it
+    /// glide back: the effects under an end panel's stinger, so the stinger is heard over a fight.
+    /// </summary>
+    public void Duck(AudioBus bus, float level, double seconds)
+    {
+        duckedBus = bus;
+        duckLevel = float.IsFinite(level) ? Math.Clamp(level, 0f, 1f) : 1f;
+        duckUntil = AudioTime + (double.IsFinite(seconds) ? Math.Max(0.0, seconds) : 0.0);
+        Refresh();
+    }
+
     public void Dispose() => Device?.Dispose();
 
     internal void Update()
@@ -123,6 +139,7 @@ public sealed class AudioSystem : IDisposable
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startSample, double offsetSeconds)
     {
+        ducking = AudioTime < duckUntil;
         var voice = spare.Count > 0 ? spare.Pop() : new AudioVoice();
         var take = clip;
         var pitch = 1f;
@@ -194,6 +211,7 @@ public sealed class AudioSystem : IDisposable
     internal void Refresh()
     {
         var ears = Ears();
+        ducking = AudioTime < duckUntil;
         lock (Mixer.Gate)
         {
             foreach (var v in Mixer.Voices)
@@ -251,6 +269,11 @@ public sealed class AudioSystem : IDisposable
         if (bus != AudioBus.Music && (carried || !s.IgnoreListenerVolume))
         {
             gain *= listenerVolume;
+        }
+
+        if (ducking && bus == duckedBus)
+        {
+            gain *= duckLevel;
         }
 
         v.Gain = gain;

@@ -135,9 +135,6 @@ public sealed class AudioVoice
         stopping = true;
     }
 
-    /// <summary>Ends the voice on the spot: for a host going away, not for anything the player hears.</summary>
-    internal void Cut() => finished = true;
-
     internal void Release()
     {
         Source = null;

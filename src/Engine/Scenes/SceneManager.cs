@@ -59,6 +59,12 @@ public sealed class SceneManager
             return false;
         }
 
+        // The preparation runs beside the build: what it has made by the time the build asks is not made twice.
+        if (entry.Prepare is { } prepare)
+        {
+            _ = Task.Run(() => Prepare(prepare, entry.Name));
+        }
+
         Switch(entry);
         return true;
     }

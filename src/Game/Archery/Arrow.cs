@@ -41,9 +41,9 @@ public sealed class Arrow : Behaviour
 
     protected override void OnStart()
     {
-        bodyComponent = GetComponent<Body>();
-        audioSource = GetComponent<AudioSource>();
-        manager = Host.FindComponent<TDManager>();
+        bodyComponent ??= GetComponent<Body>();
+        audioSource ??= GetComponent<AudioSource>();
+        manager ??= Host.FindComponent<TDManager>();
     }
 
     protected override void OnFrame()
@@ -62,10 +62,15 @@ public sealed class Arrow : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
+        // A contact can come in the physics step before this arrow's first frame.
+        manager ??= Host.FindComponent<TDManager>();
         if (spent || manager is null)
         {
             return;
         }
+
+        bodyComponent ??= GetComponent<Body>();
+        audioSource ??= GetComponent<AudioSource>();
 
         switch (arrowType)
         {

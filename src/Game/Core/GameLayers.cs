@@ -13,4 +13,10 @@ public static class GameLayers
     /// <summary>The menu's turntable models and gun models, drawn by their own cameras.</summary>
     public const int MenuModel = 20;
     public const int MenuGun = 21;
+
+    /// <summary>The held weapons and hands, drawn by their own camera over the scene so they never sink into it.</summary>
+    public const int HeldWeapon = 22;
+
+    /// <summary>The archery tower, which the dinosaurs' paths lead straight to rather than round.</summary>
+    public const int Tower = 23;
 }

@@ -346,11 +346,18 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>An end panel's stinger, heard on its own: the level's music fades out under it.</summary>
+    /// <summary>
+    /// An end panel's stinger, heard clearly: the level's music fades out and the creatures still calling are turned
+    /// down while it plays.
+    /// </summary>
     private void PlayStinger(Engine.Audio.AudioClip? clip)
     {
         Audio?.Stop();
         PlayOnce(clip);
+        if (clip is not null)
+        {
+            Host.Audio.Duck(Engine.Audio.AudioBus.Effects, Art.Audio.SoundBank.StingerDuck, clip.Length);
+        }
     }
 
     private void Click() => PlayOnce(ButtonPress);

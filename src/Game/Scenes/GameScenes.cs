@@ -17,6 +17,8 @@ public static class GameScenes
         registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
         registry.Add(SceneList.Survival, SurvivalScene.Build, JungleScene.Prepare);
+        registry.Add(SceneList.Archery, ArcheryScene.Build);
+        registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
         return registry;
     }
 }

@@ -56,7 +56,7 @@ public static class JungleScene
         var makers = new List<Func<AudioClip>>
         {
             sounds.LevelMusic, sounds.LevelComplete, sounds.GameOver, sounds.UiClick, sounds.Reload, sounds.ShellInsert,
-            sounds.PumpAction, sounds.BoltAction, sounds.EmptyClick, sounds.Draw,
+            sounds.PumpAction, sounds.BoltAction, sounds.EmptyClick, sounds.Draw, sounds.WeaponSwitch,
         };
         for (var i = 0; i < SoundBank.FootstepVariants; i++)
         {

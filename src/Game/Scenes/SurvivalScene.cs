@@ -77,8 +77,10 @@ public static class SurvivalScene
         var music = managerObject.AddComponent<AudioSource>();
         music.Clip = sounds.LevelMusic();
         music.Loop = true;
-        music.Volume = 0.6f;
+        music.Bus = AudioBus.Music;
+        music.Volume = MenuScene.MusicLevel;
         music.PlayOnStart = true;
+        host.Create(ObjectNames.SoundSettings).AddComponent<Frontend.VolumeControl>();
         game.Audio = music;
         game.ButtonPress = sounds.UiClick();
         game.LevelCompleteSound = sounds.LevelComplete();

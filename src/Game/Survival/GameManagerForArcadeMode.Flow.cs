@@ -3,6 +3,7 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 
@@ -49,9 +50,11 @@ public sealed partial class GameManagerForArcadeMode
         {
             case GamePanelName:
                 Time.TimeScale = objectivePanel is not null && objectivePanel.ActiveSelf ? 0f : 1f;
-                Audio?.Play();
+                PlayMusic();
                 Host.Audio.Paused = false;
-                Host.Audio.ListenerVolume = 1f;
+
+                // Back at the player's own volume, not at full: the "Sound" setting holds in the level too.
+                Host.Audio.ListenerVolume = VolumeControl.SavedVolume(Preferences, Prefs.Sound, Log);
                 Show(GamePanel, true);
                 Show(PausePanel, false);
                 Show(CompletePanel, false);
@@ -71,7 +74,7 @@ public sealed partial class GameManagerForArcadeMode
                 Report(CompletedReport);
                 if (togel)
                 {
-                    PlayOnce(LevelCompleteSound);
+                    PlayStinger(LevelCompleteSound);
                     togel = false;
                 }
 
@@ -92,7 +95,7 @@ public sealed partial class GameManagerForArcadeMode
                 Report(FailedReport);
                 if (togel)
                 {
-                    PlayOnce(GameOverSound);
+                    PlayStinger(GameOverSound);
                     togel = false;
                 }
 
@@ -130,6 +133,7 @@ public sealed partial class GameManagerForArcadeMode
     {
         Preferences.SetInt(Prefs.GameRestart, IsShowing(CompletePanel) ? 1 : 0);
         GamePanelSelect(LoadingPanelName);
+        Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(Scenes.ActiveName);
@@ -153,7 +157,7 @@ public sealed partial class GameManagerForArcadeMode
     public void Resume()
     {
         Host.Audio.Paused = false;
-        Audio?.Play();
+        PlayMusic();
         Click();
         GamePanelSelect(GamePanelName);
     }
@@ -322,9 +326,32 @@ public sealed partial class GameManagerForArcadeMode
         Preferences.SetInt(Prefs.GameRestart, 0);
         Preferences.SetInt(Prefs.SurMode, surMode);
         GamePanelSelect(LoadingPanelName);
+
+        // The level's music ends here (fading), not half a second later when the menu has loaded.
+        Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(SceneList.Menu);
+    }
+
+    /// <summary>Starts the music, or lets it go on where a pause held it rather than starting it over.</summary>
+    private void PlayMusic()
+    {
+        if (Audio is { IsPlaying: false })
+        {
+            Audio.Play();
+        }
+    }
+
+    /// <summary>An end panel's stinger, heard clearly: the music fades out and the creatures are turned down under it.</summary>
+    private void PlayStinger(Engine.Audio.AudioClip? clip)
+    {
+        Audio?.Stop();
+        PlayOnce(clip);
+        if (clip is not null)
+        {
+            Host.Audio.Duck(Engine.Audio.AudioBus.Effects, Art.Audio.SoundBank.StingerDuck, clip.Length);
+        }
     }
 
     private void Click() => PlayOnce(ButtonPress);

@@ -118,6 +118,29 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void ADuckedBusDropsForItsTimeAndGlidesBackWhileTheOthersPlayOn()
+    {
+        var device = new RecordingAudioDevice();
+        using var a = new AudioHost(device);
+        var stinger = a.Ears.AddComponent<AudioSource>();
+        stinger.Bus = AudioBus.Interface;
+        a.Source.Clip = AudioHost.Flat("Roar", 44_100, 0.5f);
+        a.Source.Play();
+        a.Host.Run(1);
+
+        a.Host.Audio.Duck(AudioBus.Effects, 0.3f, 0.5);
+        stinger.PlayOneShot(AudioHost.Flat("Stinger", 1000, 0.5f));
+        a.Source.PlayOneShot(AudioHost.Flat("Bite", 1000, 0.5f));
+        a.Host.Run(1);
+        Assert.Equal(0.3f, a.Host.Audio.Voices.Single(v => v.Clip.Name == "Roar").Gain, 5);
+        Assert.Equal(1f, device.Played.Single(p => p.ClipName == "Stinger").Gain);
+        Assert.Equal(0.3f, device.Played.Single(p => p.ClipName == "Bite").Gain, 5);
+
+        a.Host.Run(31);
+        Assert.Equal(1f, a.Host.Audio.Voices.Single(v => v.Clip.Name == "Roar").Gain);
+    }
+
+    [Fact]
     public void AListenerPauseFadesSoundsOutAndHoldsThemExceptInterfaceSounds()
     {
         using var a = new AudioHost(new PullingDevice());

@@ -34,25 +34,22 @@ public sealed class CarouselAndSettingsTests
         Assert.Equal(large == 1 ? ModeSelectionSliderController.LargeBadgePosition : ModeSelectionSliderController.SmallBadgePosition, badge.AnchoredPosition);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_mode_the_build_lacks_is_coming_soon_and_stays_locked_even_once_survival_is_earned(bool modesThere)
+    [Fact]
+    public void Both_modes_are_live_once_survival_is_earned()
     {
         using var game = new GameTestHost();
         game.SetInt(Prefs.SurvivalUnlock, 9).SetInt(Prefs.ModeSelectionFirst, 2);
-        var rig = MenuRig.Open(game, modesThere);
+        var rig = MenuRig.Open(game);
         rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
         game.Step();
 
-        // Survival is part of every build now: earned, it opens whatever else the build lacks.
         var survival = rig.Carousel.AllModesButton[1];
         var archery = rig.Carousel.AllModesButton[2];
         Assert.True(survival.GetComponent<Button>()!.Interactable);
-        Assert.Equal(modesThere, archery.GetComponent<Button>()!.Interactable);
+        Assert.True(archery.GetComponent<Button>()!.Interactable);
         Assert.Equal(survival, rig.Menu.SurvivalButton);
         Assert.False(ShowsText(survival, "COMING SOON"));
-        Assert.Equal(!modesThere, ShowsText(archery, "COMING SOON"));
+        Assert.False(ShowsText(archery, "COMING SOON"));
     }
 
     [Fact]

@@ -35,18 +35,9 @@ internal sealed class MenuRig
 
     public ModeSelectionSliderController Carousel { get; }
 
-    /// <summary>
-    /// Loads the menu and runs its first frame, so every component has started. Unless <paramref name="withModes"/>
-    /// is false, the survival and archery modes get stand-in scenes first, as in a build that has both.
-    /// </summary>
-    public static MenuRig Open(GameTestHost game, bool withModes = true)
+    /// <summary>Loads the menu and runs its first frame, so every component has started.</summary>
+    public static MenuRig Open(GameTestHost game)
     {
-        if (withModes)
-        {
-            AddStandIn(game, SceneList.Survival);
-            AddStandIn(game, SceneList.Archery);
-        }
-
         game.Load(SceneList.Menu);
         game.Step();
         return new MenuRig(game);
@@ -80,15 +71,6 @@ internal sealed class MenuRig
 
     public bool SurvivalLockMarksShown =>
         Menu.SurvivalButton!.Transform.GetChild(0).SceneObject.ActiveSelf && Menu.SurvivalButton.Transform.GetChild(1).SceneObject.ActiveSelf;
-
-    private static void AddStandIn(GameTestHost game, string scene)
-    {
-        var registry = game.Host.Scenes.Registry;
-        if (!registry.TryGet(scene, out _))
-        {
-            registry.Add(scene, host => host.Create(scene + " Stand-in"));
-        }
-    }
 
     private (string, SceneObject?)[] Panels() =>
     [

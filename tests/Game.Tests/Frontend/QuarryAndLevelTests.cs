@@ -231,21 +231,4 @@ public sealed class QuarryAndLevelTests
         Assert.True(full);
         Assert.Equal("Jungle", game.Host.Scenes.ActiveName);
     }
-
-    [Fact]
-    public void A_mode_whose_scene_is_not_there_logs_and_puts_the_player_back_on_the_mode_selection()
-    {
-        // Survival is in every build; archery is the mode a build can still lack.
-        using var game = new GameTestHost();
-        game.SetInt(Prefs.SurvivalUnlock, 9).SetInt(Prefs.ModeSelectionFirst, 2);
-        var rig = MenuRig.Open(game, withModes: false);
-        rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
-        rig.Menu.ArcheryMode();
-
-        game.Step(10);
-        Assert.Equal("Menu", game.Host.Scenes.ActiveName);
-        Assert.Equal(MenuManager.ModeSelectionName, rig.ShownPanel());
-        Assert.True(game.Host.Log.Contains("'TDArchery' is not registered"));
-        Assert.True(rig.Menu.Audio!.IsPlaying);
-    }
 }

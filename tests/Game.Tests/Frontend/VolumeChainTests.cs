@@ -3,6 +3,7 @@ using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Tests.Hunting;
 using PrimalHunt.Game.Tests.Support;
+using PrimalHunt.Game.Tests.Survival;
 
 namespace PrimalHunt.Game.Tests.Frontend;
 
@@ -52,6 +53,13 @@ public sealed class VolumeChainTests
         HuntingLevel.Start(game, "Zebra", 3);
         game.Step(30);
         AssertFollowsSettings(game, music, sound, "a hunt after the game restarted");
+
+        var survival = SurvivalLevel.Start(game);
+        SurvivalLevel.Begin(game, survival);
+        survival.GamePanelSelect(Game.Survival.GameManagerForArcadeMode.PausePanelName);
+        survival.Resume();
+        game.Step(30);
+        AssertFollowsSettings(game, music, sound, "a resumed survival level");
     }
 
     [Theory]

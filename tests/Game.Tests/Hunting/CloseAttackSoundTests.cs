@@ -29,7 +29,10 @@ public sealed class CloseAttackSoundTests
 
         Assert.InRange(game.Audio.Peak, 0f, AudioMixer.Ceiling);
         Assert.True(game.Audio.SamplesAtCeiling * 1000 < game.Audio.SamplesHeard, $"{game.Audio.SamplesAtCeiling} of {game.Audio.SamplesHeard} samples sat on the ceiling");
-        Assert.True(game.Audio.WasPlayed("Game Over"), "no stinger with the game-over panel");
+        var stinger = Assert.Single(game.Audio.Played, p => p.ClipName == "Game Over");
+        Assert.Equal(AudioBus.Interface, stinger.Bus);
+        Assert.Equal(1f, stinger.Gain);
+        Assert.DoesNotContain(game.Host.Audio.Voices, v => v.Bus == AudioBus.Music && !v.IsStopping && !v.IsFinished);
 
         var calls = game.Audio.Played.Where(p => p.Take != p.ClipName).GroupBy(p => p.ClipName).ToList();
         Assert.Contains(calls, c => c.Key.EndsWith(" Attack", StringComparison.Ordinal) && c.Count() >= 3);

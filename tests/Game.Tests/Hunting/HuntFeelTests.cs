@@ -3,6 +3,7 @@ using System.Numerics;
 using PrimalHunt.Engine.Input;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.UI;
+using PrimalHunt.Game.Art.Creatures;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
@@ -170,6 +171,36 @@ public sealed class HuntFeelTests
         Assert.Equal(head ? 1 : 0, GameManager.HeadShots);
         Assert.Equal(head ? 0 : 1, GameManager.BodyShots);
     }
+
+    [Theory]
+    [InlineData("Zebra")]
+    [InlineData("Stag")]
+    [InlineData("Bear")]
+    public void A_creature_biting_close_up_turns_about_the_vertical_only(string quarry)
+    {
+        using var game = new GameTestHost();
+        HuntingLevel.Start(game, quarry, 1);
+        var creature = game.Host.FindComponents<AttackingAI>()[0];
+        var eye = creature.MainCam!.Transform.Position;
+        creature.agent!.Warp(eye + new Vector3(3f, -1.6f, 2f));
+
+        var body = creature.Transform.FindDeep(CreatureParts.Body)!;
+        var steepest = 0f;
+        var bodySteepest = 0f;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            game.Step();
+            steepest = MathF.Max(steepest, OffUpright(creature.Transform.Up));
+            bodySteepest = MathF.Max(bodySteepest, OffUpright(body.Up));
+        }
+
+        Assert.True(steepest < 0.5f, $"the creature tipped {steepest:F1} degrees off upright");
+
+        // The bite's rear and lunge rock the body a little; it never stands up on end.
+        Assert.True(bodySteepest < 25f, $"the body pitched {bodySteepest:F1} degrees");
+    }
+
+    private static float OffUpright(Vector3 up) => MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * 180f / MathF.PI;
 
     private static Vector3 Centre(Collider zone) => (zone.BoundsMin + zone.BoundsMax) / 2f;
 }

@@ -93,7 +93,7 @@ public sealed class ArcherFigureBuilder
         var emitter = flame.AddComponent<ParticleEmitter>();
         emitter.Kind = ParticleKind.Fire;
         emitter.Rate = 30f;
-        emitter.SizeScale = 0.25f;
+        emitter.SizeScale = 0.9f;
         emitter.SpeedScale = 0.2f;
         emitter.LifetimeScale = 0.5f;
         emitter.MaxParticles = 24;
@@ -104,7 +104,7 @@ public sealed class ArcherFigureBuilder
         var sparkle = frost.AddComponent<ParticleEmitter>();
         sparkle.Kind = ParticleKind.Ice;
         sparkle.Rate = 18f;
-        sparkle.SizeScale = 0.2f;
+        sparkle.SizeScale = 2.5f;
         sparkle.SpeedScale = 0.15f;
         sparkle.LifetimeScale = 0.6f;
         sparkle.MaxParticles = 16;
@@ -245,7 +245,7 @@ public sealed class ArcherFigureBuilder
             layer.DefaultState = idle;
             idle.AddTransition(aim, 0.12f).When(AimingFlag, AnimatorConditionMode.If);
             aim.AddTransition(reload, 0.04f).When(AimingFlag, AnimatorConditionMode.IfNot);
-            reload.AddTransition(idle, 0.15f).AfterExitTime(1f);
+            reload.AddTransition(idle, 0.05f).AfterExitTime(1f);
             return controller;
         }
 

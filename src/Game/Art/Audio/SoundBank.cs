@@ -33,6 +33,9 @@ public sealed class SoundBank
     /// <summary>How much quieter than its take a call may come (up to 20 %, about 2 dB).</summary>
     public const float CallGainJitter = 0.2f;
 
+    /// <summary>How far the effects drop while an end panel's stinger plays (about -10 dB), so it is heard over a fight.</summary>
+    public const float StingerDuck = 0.3f;
+
     /// <summary>The shot of a gun by its inventory name ("Shotgun" ... "Mp133").</summary>
     public AudioClip Gunshot(string gun) => Get($"{gun} Shot", r => Synth.Finish($"{gun} Shot", Foley.Shot(ShotRecipe.For(gun), r), 0.95f, fadeIn: 0.0005f));
 
@@ -66,6 +69,15 @@ public sealed class SoundBank
     public AudioClip ArrowHitWood() => Get("Arrow Hit Wood", r => Synth.Finish("Arrow Hit Wood", Foley.HitWood(r), 0.85f));
 
     public AudioClip Explosion() => Get("Explosion", r => Synth.Finish("Explosion", Foley.Explosion(r), 0.95f, fadeIn: 0.0005f, fadeOut: 0.05f));
+
+    /// <summary>An ice arrow's frost taking hold: a glassy crack and falling shards.</summary>
+    public AudioClip IceShatter() => Get("Ice Shatter", r => Synth.Finish("Ice Shatter", ArcheryFoley.IceShatter(r), 0.8f));
+
+    /// <summary>A burning arrow's flight.</summary>
+    public AudioClip FireWhoosh() => Get("Fire Whoosh", r => Synth.Finish("Fire Whoosh", ArcheryFoley.FireWhoosh(r), 0.7f, fadeIn: 0.01f));
+
+    /// <summary>The archery tower cracking and crashing down.</summary>
+    public AudioClip TowerCollapse() => Get("Tower Collapse", r => Synth.Finish("Tower Collapse", ArcheryFoley.TowerCollapse(r), 0.9f));
 
     /// <summary>
     /// A creature's call: each look has its own voice (roar, shriek, honk, bleat or moo) and pitch, and each call
@@ -107,11 +119,14 @@ public sealed class SoundBank
     /// <summary>The swish of a carousel or strip sliding on by one step.</summary>
     public AudioClip UiSlide() => Get("UI Slide", r => On(AudioBus.Interface, Synth.Finish("UI Slide", Foley.UiSlide(r), 0.7f, fadeIn: 0.003f)));
 
-    /// <summary>The won level's stinger; like all the game's music it follows the music volume.</summary>
-    public AudioClip LevelComplete() => Get("Level Complete", r => On(AudioBus.Music, Synth.Finish("Level Complete", Music.LevelComplete(r), 0.8f, fadeOut: 0.1f)));
+    /// <summary>
+    /// The won level's stinger. It is the end panel's own sound, so it plays on the interface bus: at its full level
+    /// (not the music's), following the sound volume.
+    /// </summary>
+    public AudioClip LevelComplete() => Get("Level Complete", r => On(AudioBus.Interface, Synth.Finish("Level Complete", Music.LevelComplete(r), 0.8f, fadeOut: 0.1f)));
 
     /// <summary>The lost level's stinger.</summary>
-    public AudioClip GameOver() => Get("Game Over", r => On(AudioBus.Music, Synth.Finish("Game Over", Music.GameOver(r), 0.8f, fadeOut: 0.1f)));
+    public AudioClip GameOver() => Get("Game Over", r => On(AudioBus.Interface, Synth.Finish("Game Over", Music.GameOver(r), 0.8f, fadeOut: 0.1f)));
 
     /// <summary>The front end's music, a seamless loop of about 17 s.</summary>
     public AudioClip MenuMusic() => Get("Menu Music", r => On(AudioBus.Music, Synth.FinishLoop("Menu Music", Music.MenuLoop(r), 0.7f)));
@@ -128,7 +143,7 @@ public sealed class SoundBank
             all.Add(Gunshot(gun));
         }
 
-        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), WeaponSwitch(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion()]);
+        all.AddRange([Reload(), ShellInsert(), PumpAction(), BoltAction(), EmptyClick(), Draw(), WeaponSwitch(), BowPull(), BowRelease(), ArrowHitFlesh(), ArrowHitWood(), Explosion(), IceShatter(), FireWhoosh(), TowerCollapse()]);
         foreach (var look in CreatureLooks.All)
         {
             foreach (var call in Enum.GetValues<CreatureCall>())

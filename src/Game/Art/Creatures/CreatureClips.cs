@@ -193,9 +193,11 @@ public static class CreatureClips
         return part.Role switch
         {
             PartRole.Body => new PartMotion(new Vector3(0f, (layout.LyingHeight - layout.BodyHeight) * f, 0f), new Vector3(-layout.BodyPitch * f, 0f, 90f * f)),
-            PartRole.UpperLeg => PartMotion.Turn((biped ? -5f : part.Front ? 15f : -15f) * f),
-            PartRole.LowerLeg => PartMotion.Turn((biped ? 40f : -10f) * f),
-            PartRole.Arm => PartMotion.Turn(-20f * f),
+            // Rolled onto its left side: the right legs, now on top, droop onto the ground-side ones instead of
+            // sticking out stiff in the air, and bend a little at the knee.
+            PartRole.UpperLeg => PartMotion.Turn((biped ? -5f : part.Front ? 15f : -15f) * f, 0f, (part.Side > 0 ? -32f : -6f) * f),
+            PartRole.LowerLeg => PartMotion.Turn(((biped ? 40f : -10f) + (part.Side > 0 ? 18f : 0f)) * f),
+            PartRole.Arm => PartMotion.Turn(-20f * f, 0f, (part.Side > 0 ? -30f : 0f) * f),
 
             // Turning about the body's own up axis swings the neck, head and tail towards the ground once it lies on its side.
             PartRole.Neck => PartMotion.Turn(-0.6f * look.NeckPitch * f * (part.Index == 0 ? 1f : 0f), (part.Index == 0 ? 25f : 15f) * f),

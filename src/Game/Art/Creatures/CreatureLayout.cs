@@ -127,6 +127,27 @@ internal sealed class CreatureLayout
         return bodyRings[^1].OffsetY + bodyRings[^1].RadiusY;
     }
 
+    private Vector3 Shoulder(int side, float z)
+    {
+        var (rx, oy) = BodySide(z);
+        var ry = BodyDepthAt(z);
+        return new Vector3(side * 0.65f * rx, oy - (0.55f * ry), z);
+    }
+
+    private float BodyDepthAt(float z)
+    {
+        for (var i = 0; i < bodyRings.Length - 1; i++)
+        {
+            LoftRing a = bodyRings[i], b = bodyRings[i + 1];
+            if (z <= b.Z || i == bodyRings.Length - 2)
+            {
+                return ArtMath.Lerp(a.RadiusY, b.RadiusY, Math.Clamp((z - a.Z) / (b.Z - a.Z), 0f, 1f));
+            }
+        }
+
+        return bodyRings[^1].RadiusY;
+    }
+
     private (float Rx, float Oy) BodySide(float z)
     {
         for (var i = 0; i < bodyRings.Length - 1; i++)
@@ -442,7 +463,9 @@ internal sealed class CreatureLayout
                 Parent = body,
                 Role = PartRole.Arm,
                 Side = side,
-                RestPosition = new Vector3(side * 0.7f * w, -0.3f * d, -0.32f * l),
+
+                // The shoulder sits inside the chest where the body has narrowed toward the neck, not out in the air.
+                RestPosition = Shoulder(side, -0.32f * l),
                 RestRotation = Pitch(40f - BodyPitch),
                 Draw = b =>
                 {

@@ -13,7 +13,8 @@ public static class WatchTower
     /// <summary>Width of the square platform.</summary>
     public const float PlatformWidth = 4f;
 
-    public static Mesh Build()
+    /// <summary>The tower; <paramref name="roofed"/> false leaves the platform open to the sky, its legs ending at the rail.</summary>
+    public static Mesh Build(bool roofed = true)
     {
         var b = new MeshBuilder();
         var wood = Color.FromHex(0x7A5634);
@@ -22,7 +23,7 @@ public static class WatchTower
         var thatch = Color.FromHex(0xA88A4E);
         const float half = PlatformWidth * 0.5f;
         const float footSpread = half + 0.5f;
-        const float legTop = PlatformHeight + 2.6f;
+        var legTop = PlatformHeight + (roofed ? 2.6f : 1.15f);
 
         // Legs lean in a little from a wider footing.
         Span<Vector3> corners = [new(-1f, 0f, -1f), new(1f, 0f, -1f), new(1f, 0f, 1f), new(-1f, 0f, 1f)];
@@ -67,6 +68,11 @@ public static class WatchTower
         {
             var p = Vector3.Lerp(ladderFoot, ladderTop, i / 9f);
             b.AddBox(Placement.At(p), new Vector3(0.7f, 0.07f, 0.09f), wood);
+        }
+
+        if (!roofed)
+        {
+            return b.Build("Open Watch Tower");
         }
 
         // A four-sided roof resting on the legs' tops.

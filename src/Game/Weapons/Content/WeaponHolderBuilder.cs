@@ -13,6 +13,7 @@ using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Weapons;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Weapons.Hud;
 
 namespace PrimalHunt.Game.Weapons.Content;
@@ -23,6 +24,9 @@ namespace PrimalHunt.Game.Weapons.Content;
 /// </summary>
 public static class WeaponHolderBuilder
 {
+    /// <summary>The name of the camera that draws the held weapons.</summary>
+    public const string GunCameraName = "Gun Camera";
+
     public const string HolderName = "Weapon Holder";
     public const string ModelName = "Model";
 
@@ -95,7 +99,43 @@ public static class WeaponHolderBuilder
             holder.AddComponent<GunSelected>()._PlayerWeapon = inventory;
         }
 
+        DrawOverTheScene(host, camera, holder);
         return holder;
+    }
+
+    /// <summary>
+    /// The held weapons go on their own layer, drawn by a second camera after the scene with the depth cleared:
+    /// standing against a rock or over a carcass, the gun stays whole instead of sinking into it.
+    /// </summary>
+    private static void DrawOverTheScene(GameHost host, SceneObject camera, SceneObject holder)
+    {
+        SetLayer(holder, GameLayers.HeldWeapon);
+        var main = camera.GetComponent<Camera>();
+        if (main is null)
+        {
+            return;
+        }
+
+        // Both cameras below the canvases' depth, so the panels and the sights still draw over the gun.
+        main.CullingMask &= ~(1 << GameLayers.HeldWeapon);
+        main.Depth = Math.Min(main.Depth, -1f);
+        var gunCamera = host.Create(GunCameraName, camera.Transform);
+        var lens = gunCamera.AddComponent<Camera>();
+        lens.FieldOfView = main.FieldOfView;
+        lens.Near = main.Near;
+        lens.Far = 10f;
+        lens.Depth = main.Depth + 0.5f;
+        lens.CullingMask = 1 << GameLayers.HeldWeapon;
+        lens.ClearToSky = false;
+    }
+
+    private static void SetLayer(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        foreach (var child in obj.Transform.Children)
+        {
+            SetLayer(child.SceneObject, layer);
+        }
     }
 
     /// <summary>
