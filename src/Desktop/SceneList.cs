@@ -13,7 +13,7 @@ internal static class SceneList
     public static SceneRegistry Create()
     {
         var registry = GameScenes.CreateRegistry();
-        registry.Add(DesktopTestScene.Name, DesktopTestScene.Build);
+        registry.Add(DesktopTestScene.Name, registry.End, DesktopTestScene.Build);
         CreatureGallery.Register(registry);
         return registry;
     }

@@ -83,8 +83,8 @@ public sealed class NoticeService
         var rect = band.AddComponent<RectTransform>();
         rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 96f);
-        rect.SizeDelta = new Vector2(900f, 56f);
+        rect.AnchoredPosition = new Vector2(0f, 28f);
+        rect.SizeDelta = new Vector2(760f, 56f);
         var image = band.AddComponent<Image>();
         image.Color = new Color(0.06f, 0.07f, 0.06f, 0.88f);
         image.RaycastTarget = false;

@@ -205,6 +205,13 @@ public class MenuManager : Behaviour
         StartSequence(LoadingScene(SceneList.Archery));
     }
 
+    /// <summary>The archer menu: browse, buy and choose archers, and pick an archery level.</summary>
+    public void ArcherMenu()
+    {
+        PanelSelect(LoadingPanelName);
+        StartSequence(LoadingScene(SceneList.ArcheryMenu));
+    }
+
     public void BackOnMode() => Preferences.SetInt(Prefs.SurMode, 0);
 
     public void ButtonNextSound() => PlayOnce(ButtonPress);

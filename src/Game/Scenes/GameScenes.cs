@@ -5,7 +5,8 @@ namespace PrimalHunt.Game.Scenes;
 
 /// <summary>
 /// The top floor's entry: registers a builder for each scene of <see cref="SceneList"/> that the game has built so far, in list order
-/// (positions matter, so scenes are only ever appended).
+/// (positions matter, so scenes are only ever appended; a scene whose earlier neighbours are not built yet is placed
+/// at its own position).
 /// </summary>
 public static class GameScenes
 {
@@ -16,9 +17,10 @@ public static class GameScenes
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
         registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
-        registry.Add(SceneList.Survival, SurvivalScene.Build, JungleScene.Prepare);
-        registry.Add(SceneList.Archery, ArcheryScene.Build);
+        registry.Add(SceneList.Survival, SceneList.SurvivalPosition, SurvivalScene.Build, JungleScene.Prepare);
+        registry.Add(SceneList.Archery, SceneList.ArcheryPosition, ArcheryScene.Build);
         registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
+        registry.Add(SceneList.ArcheryMenu, SceneList.ArcheryMenuPosition, ArcheryMenuScene.Build);
         return registry;
     }
 }

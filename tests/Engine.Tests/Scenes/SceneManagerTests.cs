@@ -53,6 +53,23 @@ public sealed class SceneManagerTests
         Assert.Equal(2, t.Host.Scenes.ActivePosition);
     }
 
+    [Fact]
+    public void AScenePlacedAtItsPositionKeepsItAndLaterScenesFillTheGapsBeforeIt()
+    {
+        var registry = new Engine.Scenes.SceneRegistry();
+        registry.Add("Menu", _ => { });
+        Assert.Equal(3, registry.Add("Later", 3, _ => { }));
+        Assert.False(registry.TryGet(1, out _));
+
+        Assert.Equal(1, registry.Add("Second", _ => { }));
+        Assert.Equal(2, registry.Add("Third", _ => { }));
+        Assert.Equal(4, registry.Add("Fourth", _ => { }));
+        Assert.Equal(["Menu", "Second", "Third", "Later", "Fourth"], registry.Entries.Select(e => e.Name));
+        Assert.True(registry.TryGet(3, out var later) && later.Name == "Later");
+        Assert.Equal(5, registry.End);
+        Assert.Throws<ArgumentException>(() => registry.Add("Other", 3, _ => { }));
+    }
+
     [Theory]
     [InlineData("Nowhere", -1)]
     [InlineData(null, 9)]

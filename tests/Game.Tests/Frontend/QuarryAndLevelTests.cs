@@ -231,4 +231,22 @@ public sealed class QuarryAndLevelTests
         Assert.True(full);
         Assert.Equal("Jungle", game.Host.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void A_scene_that_is_not_there_logs_and_puts_the_player_back_on_the_mode_selection()
+    {
+        // Every mode is in the build now; a scene the list lacks still must not leave the player on the bar.
+        using var game = new GameTestHost();
+        game.SetInt(Prefs.SurvivalUnlock, 9).SetInt(Prefs.ModeSelectionFirst, 2);
+        var rig = MenuRig.Open(game);
+        rig.Menu.PanelSelect(MenuManager.ModeSelectionName);
+        rig.Menu.PanelSelect(MenuManager.LoadingPanelName);
+        rig.Menu.StartSequence(rig.Menu.LoadingScene("Nowhere"));
+
+        game.Step(10);
+        Assert.Equal("Menu", game.Host.Scenes.ActiveName);
+        Assert.Equal(MenuManager.ModeSelectionName, rig.ShownPanel());
+        Assert.True(game.Host.Log.Contains("'Nowhere' is not registered"));
+        Assert.True(rig.Menu.Audio!.IsPlaying);
+    }
 }

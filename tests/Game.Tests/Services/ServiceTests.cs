@@ -99,6 +99,20 @@ public sealed class ServiceTests
         Assert.Empty(game.Launcher.Started);
     }
 
+    [Theory]
+    [InlineData("Rate Button", "https://play.google.com/store/apps/details?id=com.kestrelbay.primalhunt&hl=en")]
+    [InlineData("More Games Button", "https://play.google.com/store/apps/developer?id=Kestrel%20Bay%20Games&hl=en")]
+    [InlineData("Other Game Button", "https://play.google.com/store/apps/details?id=com.kestrelbay.primalarchery&hl=en")]
+    public void The_main_menus_link_buttons_open_their_store_pages(string button, string address)
+    {
+        using var game = new GameTestHost();
+        MenuRig.Open(game);
+        Assert.True(game.Find(button).GetComponent<Button>()!.Click());
+
+        Assert.Equal(address, Assert.Single(game.Launcher.Started).Argument);
+        Assert.Null(game.Host.Services.Notices.Current);
+    }
+
     [Fact]
     public void With_no_handler_to_start_a_store_link_leaves_its_address_on_the_clipboard_and_a_notice()
     {

@@ -24,6 +24,9 @@ internal static class MenuInterface
     public const string ModeStripName = "Mode Strip";
     public const string BackButtonName = "Back Button";
 
+    /// <summary>The way into the archer menu, beside the carousel.</summary>
+    public const string ArchersButtonName = "Archers Button";
+
     public const float SensitivityMin = 1f;
     public const float SensitivityMax = 10f;
 
@@ -112,6 +115,7 @@ internal static class MenuInterface
             menu.ExitAdvert();
         }));
         ui.Button("Share Button", t, "SHARE", MenuUi.BottomRight, MenuUi.BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 64f), Forward(menu, share.shareText));
+        ui.Button("Other Game Button", t, "OUR NEW GAME", MenuUi.BottomLeft, MenuUi.BottomLeft, new Vector2(24f, 24f), new Vector2(240f, 64f), Forward(menu, menu.CrossGames));
         return panel;
     }
 
@@ -174,6 +178,11 @@ internal static class MenuInterface
             menu.BackOnMode();
             menu.PanelSelect(MenuManager.MenuPanelName);
         }));
+        if (scenes.TryGet(SceneList.ArcheryMenu, out _))
+        {
+            ui.Button(ArchersButtonName, t, "ARCHERS", MenuUi.BottomRight, MenuUi.BottomRight, new Vector2(-24f, 24f), new Vector2(200f, 64f), Forward(menu, menu.ArcherMenu), Color.FromHex(0x2E5A7A));
+        }
+
         return panel;
     }
 
