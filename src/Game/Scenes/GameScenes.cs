@@ -17,7 +17,7 @@ public static class GameScenes
         registry.Add(SceneList.ProvingGround, ProvingGroundScene.Build);
         registry.Add(SceneList.Jungle, JungleScene.Build, JungleScene.Prepare);
         registry.AddAlias(SceneList.JungleLowerCase, SceneList.Jungle);
-        registry.Add(SceneList.Survival, SceneList.SurvivalPosition, SurvivalScene.Build);
+        registry.Add(SceneList.Survival, SceneList.SurvivalPosition, SurvivalScene.Build, JungleScene.Prepare);
         registry.Add(SceneList.Archery, SceneList.ArcheryPosition, ArcheryScene.Build);
         registry.AddAlias(SceneList.Tutorial, SceneList.Archery);
         registry.Add(SceneList.ArcheryMenu, SceneList.ArcheryMenuPosition, ArcheryMenuScene.Build);

@@ -34,6 +34,7 @@ public static class SurvivalScene
     /// <summary>The gun drawn first: the shop's choice does not apply here, and a rifle suits a crowd.</summary>
     public const int FirstGun = 3;
 
+    /// <summary>Builds the scene; its sounds are the hunting scene's, made ahead by <see cref="JungleScene.Prepare"/>.</summary>
     public static void Build(GameHost host)
     {
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();

@@ -428,7 +428,9 @@ public sealed class PlayerWeapons : Behaviour
         switchTime = (float)Time.Time;
         if (sinceLoad > 1.0)
         {
-            if (!offhandThrowActive && !displayingGrenade && changesnd is not null)
+            // A dead hunter's weapons change hands silently.
+            var alive = PlayerControllerComponent.hitPoints >= 1f;
+            if (alive && !offhandThrowActive && !displayingGrenade && changesnd is not null)
             {
                 aSource.PlayOneShot(changesnd, 1f);
             }

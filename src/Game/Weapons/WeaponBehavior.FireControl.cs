@@ -9,6 +9,11 @@ public sealed partial class WeaponBehavior
     /// <summary>Tries to fire one shot now: the gate that paces shots on the audio clock.</summary>
     public void Fire()
     {
+        // A try on the frame after the last one means the trigger is still held (automatic or burst fire).
+        var frame = Time.FrameCount;
+        var held = frame - fireTriedFrame <= 1;
+        fireTriedFrame = frame;
+
         var melee = meleeActive;
         if (!melee)
         {
@@ -72,13 +77,17 @@ public sealed partial class WeaponBehavior
             return;
         }
 
+        // A shot may be taken up to a frame before its time, so that its sound can still be scheduled on the sample.
         var t = Audio.AudioTime;
-        if (t < lastFireTime + (0.8 * fireRate))
+        var lead = Math.Max(0.2 * fireRate, Time.UnscaledDeltaTime);
+        if (t < lastFireTime + fireRate - lead)
         {
             return;
         }
 
-        if (t > lastFireTime + firingPauseMinimumTime)
+        // A held trigger keeps the schedule, so a late frame costs no time; more than a shot behind (a stall), it
+        // starts again now rather than catching up in a burst. A fresh press after a pause starts a new schedule.
+        if (held ? t > nextFireTime + fireRate : t > lastFireTime + firingPauseMinimumTime)
         {
             nextFireTime = t;
         }

@@ -61,6 +61,7 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
     private CapsuleCollider? capsule;
     private MeshRenderer? muzzleRenderer;
     private Light? muzzleLight;
+    private long fireTriedFrame = -2;
 
     /// <summary>Whether the weapon reloads whole magazines rather than shell by shell.</summary>
     public bool ReloadsWholeMagazine => bulletsToReload == bulletsPerClip;
@@ -246,7 +247,7 @@ public sealed partial class WeaponBehavior : Behaviour, IWeaponHandling
         }
 
         readyTimeAmt = readyTime;
-        if (readySnd is not null)
+        if (readySnd is not null && PlayerControllerComponent.hitPoints >= 1f)
         {
             otherfx?.PlayOneShot(readySnd, 1f);
         }

@@ -34,9 +34,10 @@ public sealed class HoldInViewTests
     }
 
     [Fact]
-    public void AimingBringsTheFrontOfEachIronSightedGunOntoTheCrosshair()
+    public void AimingBringsTheFrontOfEachIronSightedGunOntoTheCrosshairAndLeavesTheViewClear()
     {
         using var rig = AllGuns();
+        var lens = rig.Camera.GetComponent<Camera>()!;
         foreach (var i in IronSightGuns)
         {
             rig.Draw(i);
@@ -49,6 +50,12 @@ public sealed class HoldInViewTests
             Assert.True(MathF.Abs(view.Muzzle.X) < 0.02f, $"{name}: muzzle at {view.Muzzle} when aimed");
             Assert.True(view.TopInFront is > -0.12f and < 0.03f, $"{name}: top of the gun at {view.TopInFront} when aimed");
             Assert.True(view.BarrelOffAxisDegrees < 3f, $"{name}: barrel {view.BarrelOffAxisDegrees:F1} degrees off the line of sight");
+
+            // Held out ahead of the eye, the whole gun is a narrow shape under the sights and the view around the
+            // target stays open.
+            Assert.True(view.NearestDepth > lens.Near, $"{name}: reaches back past the eye ({view.NearestDepth:F3} m) when aimed");
+            Assert.True(view.Min.Y > -1f, $"{name}: runs off the bottom of the screen when aimed");
+            Assert.True((view.Max.X - view.Min.X) / 2f < 0.1f, $"{name}: {(view.Max.X - view.Min.X) / 2f:F2} of the half screen wide when aimed");
             rig.Host.Input.SetPointerButton(PointerButton.Right, false);
             rig.Run(0.5f);
         }

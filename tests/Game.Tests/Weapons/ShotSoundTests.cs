@@ -8,11 +8,25 @@ public sealed class ShotSoundTests
 {
     private const double OneSample = 1.0 / AudioMixer.SampleRate;
 
-    public static TheoryData<int, float> Frames => new()
+    /// <summary>Every gun at a low, a common and a high frame rate; a few at a rate well above their fire rate.</summary>
+    public static TheoryData<int, float> Frames()
     {
-        { 0, 60f }, { 1, 60f }, { 2, 60f }, { 3, 60f }, { 4, 60f }, { 5, 60f }, { 6, 60f }, { 7, 60f }, { 8, 60f }, { 9, 60f },
-        { 1, 240f }, { 3, 240f }, { 6, 240f }, { 7, 240f }, { 8, 240f },
-    };
+        var data = new TheoryData<int, float>();
+        foreach (var fps in new[] { 30f, 60f, 144f })
+        {
+            for (var gun = 0; gun < 10; gun++)
+            {
+                data.Add(gun, fps);
+            }
+        }
+
+        foreach (var gun in new[] { 1, 3, 6, 7, 8 })
+        {
+            data.Add(gun, 240f);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Frames))]
@@ -46,12 +60,52 @@ public sealed class ShotSoundTests
             Assert.InRange(p.AudioTime - p.ScheduledTime, -OneSample, OneSample);
         });
 
-        // At a frame rate a few times the fire rate, a held trigger fires at the gun's rate exactly.
-        if (fps >= 240f && !w.semiAuto)
+        // A held trigger (or one burst) fires at the gun's rate exactly, whatever the frame rate; clicking as fast as
+        // a slow gun allows never beats its rate.
+        var gaps = shots.Zip(shots.Skip(1), (a, b) => b.AudioTime - a.AudioTime).ToList();
+        if (w.semiAuto)
         {
-            var gaps = shots.Zip(shots.Skip(1), (a, b) => b.AudioTime - a.AudioTime).Take(w.burstFire ? w.burstShots - 1 : 20);
-            Assert.All(gaps, g => Assert.InRange(g, w.fireRate - (2 * OneSample), w.fireRate + (2 * OneSample)));
+            Assert.All(gaps, g => Assert.True(g >= w.fireRate - (2 * OneSample), $"{shot}: {g:F4} s between clicks"));
         }
+        else
+        {
+            var held = gaps.Take(w.burstFire ? w.burstShots - 1 : gaps.Count).ToList();
+            Assert.True(w.burstFire ? held.Count == w.burstShots - 1 : held.Count >= 10, $"{shot}: {shots.Count} shots");
+            Assert.All(held, g => Assert.InRange(g, w.fireRate - (2 * OneSample), w.fireRate + (2 * OneSample)));
+        }
+    }
+
+    [Theory]
+    [InlineData(6, 30f)]
+    [InlineData(6, 60f)]
+    [InlineData(1, 144f)]
+    public void AStallWhileFireIsHeldFiresNoCatchUpBurstAndTheRateResumes(int gun, float fps)
+    {
+        using var rig = WeaponRig.StartWithGameHolder(WeaponRig.HuntingScene);
+        rig.PastStartUp();
+        var w = Own(rig, gun);
+        rig.Draw(gun);
+        w.ammo = 500;
+        w.bulletsLeft = w.bulletsPerClip;
+        var shot = w.fireSnd!.Name;
+        rig.Audio.Clear();
+
+        var frame = 1f / fps;
+        rig.HoldFire(true);
+        rig.Host.Run((int)(0.4f * fps), frame);
+        rig.Host.Run(1, 0.5f);
+        rig.Host.Run((int)(0.4f * fps), frame);
+        rig.HoldFire(false);
+        rig.Host.Run(10, frame);
+
+        var shots = rig.Audio.Played.Where(p => p.ClipName == shot).ToList();
+        var gaps = shots.Zip(shots.Skip(1), (a, b) => b.AudioTime - a.AudioTime).ToList();
+        Assert.All(gaps, g => Assert.True(g >= w.fireRate - (2 * OneSample), $"{g:F4} s between shots, rate {w.fireRate} s"));
+
+        // After the stall (the one long gap) the string goes on at the gun's rate.
+        var after = gaps.Skip(gaps.IndexOf(gaps.Max()) + 1).ToList();
+        Assert.True(after.Count >= 4, $"only {after.Count + 1} shots after the stall");
+        Assert.All(after, g => Assert.InRange(g, w.fireRate - (2 * OneSample), w.fireRate + (2 * OneSample)));
     }
 
     [Fact]
@@ -73,6 +127,25 @@ public sealed class ShotSoundTests
         rig.Frames(2);
         Assert.NotEqual(semi, rig.Drawn.semiAuto);
         Assert.True(rig.Audio.WasPlayed(rig.Drawn.noammoSnd!.Name), "the fire-mode key made no sound");
+    }
+
+    [Fact]
+    public void WhenTheHunterDiesTheWeaponsMakeNoSwitchOrDrawSound()
+    {
+        using var rig = WeaponRig.StartWithGameHolder(WeaponRig.HuntingScene);
+        rig.PastStartUp();
+        Own(rig, 2);
+        rig.Draw(2);
+        var change = rig.Inventory.changesnd!.Name;
+        var ready = rig.Inventory.weaponOrder.Select(o => o.GetComponent<WeaponBehavior>()?.readySnd?.Name).OfType<string>().ToHashSet();
+        rig.Audio.Clear();
+
+        rig.PlayerController.ApplyDamage(1000f);
+        rig.Run(2f);
+
+        Assert.Equal(0, rig.Inventory.currentWeapon);
+        Assert.True(rig.Inventory.deadDropped);
+        Assert.DoesNotContain(rig.Audio.Played, p => p.ClipName == change || ready.Contains(p.ClipName));
     }
 
     private static WeaponBehavior Own(WeaponRig rig, int gun)

@@ -20,15 +20,10 @@ internal static class GunRoster
     public static readonly Vector3 HipGrip = new(0.155f, -0.1f, -0.34f);
 
     /// <summary>
-    /// How far ahead of the eye the sight comes when aiming down it: close enough that only the top of the stock
-    /// shows at the bottom of the view. A pump gun's deep receiver sits right under its sight, so it is held out
-    /// further, where it fills less of the view and the quarry over the bead stays in sight.
+    /// How far ahead of the eye the sight comes when aiming down it: far enough out that the whole gun, stock and
+    /// all, is a narrow shape under the sights, and the quarry over them and the view around it stay in sight.
     /// </summary>
-    public static float SightDistance(string gun) => gun switch
-    {
-        "Shotgun" or "Mp133" => 0.24f,
-        _ => 0.05f,
-    };
+    public const float SightDistance = 0.24f;
 
     /// <summary>
     /// How far above the model's own sight point the eye goes when aiming, in the gun's (life-size) metres: on some
@@ -54,7 +49,7 @@ internal static class GunRoster
     /// <summary>Share of the kit's sway and head bob the scaled guns follow; the full amounts are meant for life size.</summary>
     public const float MotionShare = 0.5f;
 
-    /// <summary>The near plane the held guns need: aiming brings the stock within a few centimetres of the eye.</summary>
+    /// <summary>The near plane for the held guns: well inside the nearest any pose, kick or sway brings a gun or the arms.</summary>
     public const float NearPlane = 0.02f;
 
     /// <summary>Where the grenade is held, in the camera's space (the model is drawn at <see cref="ModelScale"/>).</summary>

@@ -282,7 +282,7 @@ public static class WeaponHolderBuilder
         var sight = GunRoster.HipGrip + ((gun.Sight.Transform.LocalPosition + new Vector3(0f, GunRoster.SightLift(gun.Gun), 0f)) * scale);
         weapon.weaponZoomXPosition = -sight.X;
         weapon.weaponZoomYPosition = -sight.Y;
-        weapon.weaponZoomZPosition = -GunRoster.SightDistance(gun.Gun) - sight.Z;
+        weapon.weaponZoomZPosition = -GunRoster.SightDistance - sight.Z;
 
         // The sprint pose turns the weapon object about the eye; this puts the grip where a runner carries it.
         var sprint = GunRoster.SprintGrip - Vector3.Transform(GunRoster.HipGrip, HolderClips.RifleSprintPose);
