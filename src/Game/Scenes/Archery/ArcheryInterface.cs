@@ -349,10 +349,11 @@ public static class ArcheryInterface
     private static SceneObject BuildComplete(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Overlay("Level Complete Panel", root);
-        var card = ui.Dialog(panel.Transform, "TOWER HELD!", new Vector2(560f, 480f));
-        game.CompletePanelHeadShots = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 90f);
-        game.CompletePanelBodyshots = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 40f);
-        game.CompletePanelScore = ui.Stat(card.Transform, "Score", "SCORE", -10f);
+        var card = ui.Dialog(panel.Transform, "TOWER HELD!", new Vector2(560f, 520f));
+        game.CompletePanelHeadShots = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 120f);
+        game.CompletePanelBodyshots = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 75f);
+        game.CompletePanelScore = ui.Stat(card.Transform, "Score", "SCORE", 30f);
+        game.CompletePanelCoins = ui.Stat(card.Transform, "Coins", "COINS EARNED", -15f);
         ui.Button("Next Button", card.Transform, "NEXT LEVEL", Centre, Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), game.NextButtonfn);
         ui.Button("Restart Button", card.Transform, "REPLAY", Centre, Centre, new Vector2(-85f, -180f), new Vector2(150f, 56f), game.Restartfn);
         ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(85f, -180f), new Vector2(150f, 56f), game.MenuButton);
