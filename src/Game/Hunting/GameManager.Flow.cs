@@ -1,5 +1,4 @@
 using System.Globalization;
-using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
@@ -40,45 +39,24 @@ public sealed partial class GameManager
         switch (Panel)
         {
             case GamePanelName:
-                Time.TimeScale = 1f;
-                PlayMusic();
-                Host.Audio.Paused = false;
-                // Back at the player's own volume, not at full: the "Sound" setting holds in the level too.
-                Host.Audio.ListenerVolume = VolumeControl.SavedVolume(Preferences, Prefs.Sound, Log);
-                Show(GamePanel, true);
-                Show(PausePanel, false);
-                Show(CompletePanel, false);
-                Show(GameOverPanel, false);
-                Show(LoadingPanel, false);
+                Screens.ShowGame(1f);
                 break;
             case PausePanelName:
-                Click();
-                Time.TimeScale = 0f;
-                Host.Audio.Paused = true;
-                Show(PausePanel, true);
-                Show(CompletePanel, false);
-                Show(GameOverPanel, false);
-                Show(LoadingPanel, false);
+                Screens.ShowPause();
                 break;
             case CompletePanelName:
                 if (togel)
                 {
-                    PlayStinger(LevelCompleteSound);
+                    Screens.PlayStinger(LevelCompleteSound);
                     if (LevelSelection.Levelno % 2 == 0 && Preferences.GetInt(Prefs.RateUs) == 0)
                     {
-                        Show(Reviewpanel, true);
+                        LevelScreens.Show(Reviewpanel, true);
                     }
 
                     togel = false;
                 }
 
-                Time.TimeScale = 1f;
-                Show(GamePanel, false);
-                Show(PausePanel, false);
-                Show(CompletePanel, true);
-                Show(GameOverPanel, false);
-                Show(LoadingPanel, false);
-                Show(Lookpad, false);
+                Screens.ShowEnd(won: true);
                 OnLevelComplete(Preferences.GetString(Prefs.Animal));
                 SetLabel(HeadShotTextLComplte, HeadShots);
                 SetLabel(BodyShottextLComplete, BodyShots);
@@ -88,19 +66,13 @@ public sealed partial class GameManager
             case GameOverPanelName:
                 if (togel)
                 {
-                    PlayStinger(GameOverSound);
+                    Screens.PlayStinger(GameOverSound);
                     togel = false;
                 }
 
                 OneDeath = false;
                 PlayerDeath = true;
-                Time.TimeScale = 1f;
-                Show(GamePanel, false);
-                Show(PausePanel, false);
-                Show(CompletePanel, false);
-                Show(GameOverPanel, true);
-                Show(LoadingPanel, false);
-                Show(Lookpad, false);
+                Screens.ShowEnd(won: false);
                 SetLabel(HeadShotTextGOver, HeadShots);
                 SetLabel(ScoretextGOver, Score);
                 if (GameOverReasonText is not null)
@@ -111,14 +83,7 @@ public sealed partial class GameManager
                 Pay();
                 break;
             case LoadingPanelName:
-                Time.TimeScale = 1f;
-                Host.Audio.Paused = true;
-                Show(GamePanel, false);
-                Show(PausePanel, false);
-                Show(CompletePanel, false);
-                Show(GameOverPanel, false);
-                Show(LoadingPanel, true);
-                Show(Lookpad, false);
+                Screens.ShowLoading();
                 break;
         }
     }
@@ -144,11 +109,7 @@ public sealed partial class GameManager
     {
         // Another go at the same level is a new play of it, as a level chosen in the menu is.
         Report(FireBaseManager.SurvivalPlayed, FireBaseManager.PlayedState);
-        GamePanelSelect(LoadingPanelName);
-        Audio?.Stop();
-        Host.Audio.Paused = false;
-        Click();
-        Scenes.LoadAsync(Scenes.ActiveName);
+        Screens.Load(Scenes.ActiveName);
     }
 
     /// <summary>Back to the main menu.</summary>
@@ -171,21 +132,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>Opens the game's store page so the player can rate it.</summary>
-    public void Rate()
-    {
-        Host.Audio.Paused = false;
-        Click();
-        Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage(inEnglish: false));
-        Preferences.SetInt(Prefs.RateUs, 1);
-    }
+    public void Rate() => Screens.Rate();
 
-    public void Resume()
-    {
-        Host.Audio.Paused = false;
-        PlayMusic();
-        Click();
-        GamePanelSelect(GamePanelName);
-    }
+    public void Resume() => Screens.Resume(1f);
 
     /// <summary>Shows an interstitial advert when the player pauses.</summary>
     public void ShowPauseAd() => Host.Services.Advertising.ShowInterstitial();
@@ -239,15 +188,7 @@ public sealed partial class GameManager
         GamePanelSelect(GameOverPanelName);
     }
 
-    private static void Show(SceneObject? panel, bool shown) => panel?.SetActive(shown);
-
-    private static void SetLabel(Engine.UI.Text? label, int value)
-    {
-        if (label is not null)
-        {
-            label.Content = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    private static void SetLabel(Engine.UI.Text? label, int value) => LevelScreens.SetLabel(label, value);
 
     private void ShowAmmunition()
     {
@@ -290,7 +231,7 @@ public sealed partial class GameManager
 
     private void ShowTimer()
     {
-        var (minutes, seconds) = ClockParts(Timer);
+        var (minutes, seconds) = LevelClock.Parts(Timer);
         if (Timertext is not null && (minutes != shownMinutes || seconds != shownSeconds))
         {
             shownMinutes = minutes;
@@ -300,23 +241,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>The clock as the player sees it: whole minutes, " : ", the rest rounded to whole seconds (79.6 is "1 : 20").</summary>
-    public static string TimerText(float seconds)
-    {
-        var (m, s) = ClockParts(seconds);
-        return m.ToString(CultureInfo.InvariantCulture) + " : " + s.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string TimerText(float seconds) => LevelClock.Text(seconds);
 
-    private static (int Minutes, int Seconds) ClockParts(float seconds) =>
-        ((int)MathF.Floor(seconds / 60f), (int)MathF.Round(seconds % 60f));
-
-    private void Pay()
-    {
-        if (!togle1)
-        {
-            Preferences.SetInt(Prefs.TotalCash, Preferences.GetInt(Prefs.TotalCash) + Score);
-            togle1 = true;
-        }
-    }
+    private void Pay() => LevelScreens.Pay(Preferences, ref togle1, Score);
 
     private int RaiseSurvivalUnlock()
     {
@@ -328,73 +255,28 @@ public sealed partial class GameManager
     private void LeaveForMenu()
     {
         Preferences.SetInt(Prefs.SurMode, 0);
-        GamePanelSelect(LoadingPanelName);
-
-        // The level's music ends here (fading), not half a second later when the menu has loaded.
-        Audio?.Stop();
-        Host.Audio.Paused = false;
-        Click();
-        Scenes.LoadAsync(SceneList.Menu);
+        Screens.Load(SceneList.Menu);
     }
 
     /// <summary>The level's button click, for the buttons of panels over the level's own.</summary>
-    public void PlayClick() => Click();
+    public void PlayClick() => Screens.Click();
 
-    /// <summary>Starts the music, or lets it go on where a pause held it rather than starting it over.</summary>
-    private void PlayMusic()
-    {
-        if (Audio is { IsPlaying: false })
-        {
-            Audio.Play();
-        }
-    }
-
-    /// <summary>
-    /// An end panel's stinger, heard clearly: the level's music fades out and the creatures still calling are turned
-    /// down while it plays.
-    /// </summary>
-    private void PlayStinger(Engine.Audio.AudioClip? clip)
-    {
-        Audio?.Stop();
-        PlayOnce(clip);
-        if (clip is not null)
-        {
-            Host.Audio.Duck(Engine.Audio.AudioBus.Effects, Art.Audio.SoundBank.StingerDuck, clip.Length);
-        }
-    }
-
-    private void Click() => PlayOnce(ButtonPress);
-
-    private void PlayOnce(Engine.Audio.AudioClip? clip)
-    {
-        if (clip is not null)
-        {
-            Audio?.PlayOneShot(clip, 1f);
-        }
-    }
+    /// <summary>The shared panel flow, made from this controller's fields as they stand.</summary>
+    private LevelScreens Screens =>
+        new(Host, GamePanel, PausePanel, CompletePanel, GameOverPanel, LoadingPanel, Lookpad, Audio, ButtonPress);
 
     private void Report(string survivalEvent, string levelState)
     {
-        var reporter = FireBaseManager.Instance;
-        var live = reporter is not null && reporter.IsAttached && reporter.Host == Host && SceneObject.IsAlive(reporter.SceneObject);
         if (Scenes.ActivePosition == SceneList.SurvivalPosition)
         {
-            if (live)
-            {
-                reporter!.FireBaseEvent(survivalEvent);
-            }
-            else
-            {
-                Log.Info(survivalEvent);
-            }
-
+            LevelScreens.ReportEvent(Host, survivalEvent);
             return;
         }
 
         // The level played, not a fixed 1: a report of "level 1" for level 20 says nothing true.
-        if (live)
+        if (LevelScreens.LiveReporter(Host) is { } reporter)
         {
-            reporter!.FireBaseEvent(LevelSelection.Levelno, LevelSelection.selectedDinoName, levelState);
+            reporter.FireBaseEvent(LevelSelection.Levelno, LevelSelection.selectedDinoName, levelState);
         }
         else
         {

@@ -4,7 +4,6 @@ using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
-using PrimalHunt.Game.Services;
 using PrimalHunt.Game.Weapons;
 
 namespace PrimalHunt.Game.Survival;
@@ -49,42 +48,20 @@ public sealed partial class GameManagerForArcadeMode
         switch (Panel)
         {
             case GamePanelName:
-                Time.TimeScale = objectivePanel is not null && objectivePanel.ActiveSelf ? 0f : 1f;
-                PlayMusic();
-                Host.Audio.Paused = false;
-
-                // Back at the player's own volume, not at full: the "Sound" setting holds in the level too.
-                Host.Audio.ListenerVolume = VolumeControl.SavedVolume(Preferences, Prefs.Sound, Log);
-                Show(GamePanel, true);
-                Show(PausePanel, false);
-                Show(CompletePanel, false);
-                Show(GameOverPanel, false);
-                Show(LoadingPanel, false);
+                Screens.ShowGame(PlayTimeScale);
                 break;
             case PausePanelName:
-                Click();
-                Show(PausePanel, true);
-                Show(CompletePanel, false);
-                Show(GameOverPanel, false);
-                Show(LoadingPanel, false);
-                Host.Audio.Paused = true;
-                Time.TimeScale = 0f;
+                Screens.ShowPause();
                 break;
             case CompletePanelName:
                 Report(CompletedReport);
                 if (togel)
                 {
-                    PlayStinger(LevelCompleteSound);
+                    Screens.PlayStinger(LevelCompleteSound);
                     togel = false;
                 }
 
-                Time.TimeScale = 1f;
-                Show(GamePanel, false);
-                Show(PausePanel, false);
-                Show(CompletePanel, true);
-                Show(GameOverPanel, false);
-                Show(LoadingPanel, false);
-                Show(Lookpad, false);
+                Screens.ShowEnd(won: true);
                 SetLabel(HeadShotTextLComplte, HeadShots);
                 SetLabel(BodyShottextLComplete, BodyShots);
                 SetLabel(ScoreTextLComlete, Score);
@@ -95,17 +72,11 @@ public sealed partial class GameManagerForArcadeMode
                 Report(FailedReport);
                 if (togel)
                 {
-                    PlayStinger(GameOverSound);
+                    Screens.PlayStinger(GameOverSound);
                     togel = false;
                 }
 
-                Time.TimeScale = 1f;
-                Show(GamePanel, false);
-                Show(PausePanel, false);
-                Show(CompletePanel, false);
-                Show(GameOverPanel, true);
-                Show(LoadingPanel, false);
-                Show(Lookpad, false);
+                Screens.ShowEnd(won: false);
                 SetLabel(HeadShotTextGOver, HeadShots);
                 SetLabel(BOdyShotTextGOver, BodyShots);
                 SetLabel(ScoretextGOver, Score);
@@ -113,14 +84,7 @@ public sealed partial class GameManagerForArcadeMode
                 Time.TimeScale = 0f;
                 break;
             case LoadingPanelName:
-                Time.TimeScale = 1f;
-                Host.Audio.Paused = true;
-                Show(GamePanel, false);
-                Show(PausePanel, false);
-                Show(CompletePanel, false);
-                Show(GameOverPanel, false);
-                Show(LoadingPanel, true);
-                Show(Lookpad, false);
+                Screens.ShowLoading();
                 break;
         }
     }
@@ -132,11 +96,7 @@ public sealed partial class GameManagerForArcadeMode
     public void Restart()
     {
         Preferences.SetInt(Prefs.GameRestart, IsShowing(CompletePanel) ? 1 : 0);
-        GamePanelSelect(LoadingPanelName);
-        Audio?.Stop();
-        Host.Audio.Paused = false;
-        Click();
-        Scenes.LoadAsync(Scenes.ActiveName);
+        Screens.Load(Scenes.ActiveName);
     }
 
     /// <summary>Back to the main menu.</summary>
@@ -146,21 +106,9 @@ public sealed partial class GameManagerForArcadeMode
     public void Next() => LeaveForMenu(surMode: 1);
 
     /// <summary>Opens the game's store page so the player can rate it.</summary>
-    public void Rate()
-    {
-        Host.Audio.Paused = false;
-        Click();
-        Host.Services.Platform.OpenUrl(StoreLinks.For(Host).GamePage(inEnglish: false));
-        Preferences.SetInt(Prefs.RateUs, 1);
-    }
+    public void Rate() => Screens.Rate();
 
-    public void Resume()
-    {
-        Host.Audio.Paused = false;
-        PlayMusic();
-        Click();
-        GamePanelSelect(GamePanelName);
-    }
+    public void Resume() => Screens.Resume(PlayTimeScale);
 
     /// <summary>Shows an interstitial advert when the player pauses.</summary>
     public void ShowPauseAd() => Host.Services.Advertising.ShowInterstitial();
@@ -221,17 +169,9 @@ public sealed partial class GameManagerForArcadeMode
         GamePanelSelect(GameOverPanelName);
     }
 
-    private static void Show(SceneObject? panel, bool shown) => panel?.SetActive(shown);
-
     private static bool IsShowing(SceneObject? panel) => panel is not null && panel.ActiveInHierarchy;
 
-    private static void SetLabel(Text? label, int value)
-    {
-        if (label is not null)
-        {
-            label.Content = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    private static void SetLabel(Text? label, int value) => LevelScreens.SetLabel(label, value);
 
     private static string Count(int done, int needed) =>
         done.ToString(CultureInfo.InvariantCulture) + " / " + needed.ToString(CultureInfo.InvariantCulture);
@@ -312,57 +252,21 @@ public sealed partial class GameManagerForArcadeMode
         }
     }
 
-    private void Pay()
-    {
-        if (!togle1)
-        {
-            Preferences.SetInt(Prefs.TotalCash, Preferences.GetInt(Prefs.TotalCash) + Score);
-            togle1 = true;
-        }
-    }
+    private void Pay() => LevelScreens.Pay(Preferences, ref togle1, Score);
 
     private void LeaveForMenu(int surMode)
     {
         Preferences.SetInt(Prefs.GameRestart, 0);
         Preferences.SetInt(Prefs.SurMode, surMode);
-        GamePanelSelect(LoadingPanelName);
-
-        // The level's music ends here (fading), not half a second later when the menu has loaded.
-        Audio?.Stop();
-        Host.Audio.Paused = false;
-        Click();
-        Scenes.LoadAsync(SceneList.Menu);
+        Screens.Load(SceneList.Menu);
     }
 
-    /// <summary>Starts the music, or lets it go on where a pause held it rather than starting it over.</summary>
-    private void PlayMusic()
-    {
-        if (Audio is { IsPlaying: false })
-        {
-            Audio.Play();
-        }
-    }
+    /// <summary>The shared panel flow, made from this controller's fields as they stand.</summary>
+    private LevelScreens Screens =>
+        new(Host, GamePanel, PausePanel, CompletePanel, GameOverPanel, LoadingPanel, Lookpad, Audio, ButtonPress);
 
-    /// <summary>An end panel's stinger, heard clearly: the music fades out and the creatures are turned down under it.</summary>
-    private void PlayStinger(Engine.Audio.AudioClip? clip)
-    {
-        Audio?.Stop();
-        PlayOnce(clip);
-        if (clip is not null)
-        {
-            Host.Audio.Duck(Engine.Audio.AudioBus.Effects, Art.Audio.SoundBank.StingerDuck, clip.Length);
-        }
-    }
-
-    private void Click() => PlayOnce(ButtonPress);
-
-    private void PlayOnce(Engine.Audio.AudioClip? clip)
-    {
-        if (clip is not null)
-        {
-            Audio?.PlayOneShot(clip, 1f);
-        }
-    }
+    /// <summary>Play runs, unless the briefing still holds the level before its start.</summary>
+    private float PlayTimeScale => objectivePanel is not null && objectivePanel.ActiveSelf ? 0f : 1f;
 
     /// <summary>One report per level end, however often its panel is selected.</summary>
     private void Report(string text)
@@ -373,14 +277,6 @@ public sealed partial class GameManagerForArcadeMode
         }
 
         reported = true;
-        var reporter = FireBaseManager.Instance;
-        if (reporter is not null && reporter.IsAttached && reporter.Host == Host && SceneObject.IsAlive(reporter.SceneObject))
-        {
-            reporter.FireBaseEvent(text);
-        }
-        else
-        {
-            Log.Info(text);
-        }
+        LevelScreens.ReportEvent(Host, text);
     }
 }
