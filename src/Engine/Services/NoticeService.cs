@@ -83,8 +83,9 @@ public sealed class NoticeService
         var rect = band.AddComponent<RectTransform>();
         rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 28f);
-        rect.SizeDelta = new Vector2(760f, 56f);
+        // Low and slim: between the menus' corner buttons and under their cards' last buttons.
+        rect.AnchoredPosition = new Vector2(0f, 4f);
+        rect.SizeDelta = new Vector2(740f, 36f);
         var image = band.AddComponent<Image>();
         image.Color = new Color(0.06f, 0.07f, 0.06f, 0.88f);
         image.RaycastTarget = false;
@@ -94,7 +95,7 @@ public sealed class NoticeService
         textRect.SetAnchors(Vector2.Zero, Vector2.One);
         textRect.SizeDelta = new Vector2(-32f, 0f);
         var text = textObject.AddComponent<Text>();
-        text.FontSize = 22;
+        text.FontSize = 20;
         text.Bold = true;
         text.RichText = false;
         text.Alignment = TextAlignment.MiddleCenter;

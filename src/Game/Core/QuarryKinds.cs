@@ -9,6 +9,15 @@ public static class QuarryKinds
         Prefs.Zebra, Prefs.Boar, Prefs.Bear, Prefs.Elephant, Prefs.Lion, Prefs.Rhino, Prefs.Stag, Prefs.Wolf,
     };
 
+    /// <summary>The name the player sees for each quarry code, in the order of <see cref="Codes"/>.</summary>
+    public static readonly IReadOnlyList<string> ShownNames = new[]
+    {
+        "STEGOSAURUS", "ANKYLOSAURUS", "SPINOSAURUS", "TRINOSAURUS", "TRICERATOPS", "APATOSAURUS", "T-REX", "VELOCIRAPTOR",
+    };
+
+    /// <summary>The name the player sees for a quarry code; the code itself for any other string.</summary>
+    public static string ShownName(string quarryCode) => TryGetKind(quarryCode, out var kind) ? ShownNames[(int)kind] : quarryCode;
+
     /// <summary>The kind of a quarry code; false for any other string.</summary>
     public static bool TryGetKind(string? quarryCode, out AllDinosaurus kind)
     {

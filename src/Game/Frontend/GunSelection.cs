@@ -21,6 +21,10 @@ public sealed class GunSelection : Behaviour
     public static readonly IReadOnlyList<string> GunNames =
         ["SHORTGUN", "MP5", "AK47", "M4", "SNIPER", "SNIPER2", "Cqc11", "G36c", "Hk416", "Mp133"];
 
+    /// <summary>The names the player sees, by gun number.</summary>
+    public static readonly IReadOnlyList<string> GunCaptions =
+        ["SHOTGUN", "MP5", "AK47", "M4", "SNIPER", "SNIPER II", "CQC-11", "G36C", "HK416", "MP133"];
+
     /// <summary>The ownership key of each premium gun, by gun number minus <see cref="FirstPremiumGun"/>.</summary>
     public static readonly IReadOnlyList<string> PurchaseKeys =
         [Prefs.Sniper2Purchased, Prefs.Cqc11Purchased, Prefs.G36cPurchased, Prefs.Hk416Purchased, Prefs.Mp133Purchased];

@@ -119,16 +119,19 @@ public readonly struct LevelScreens(
         Show(lookpad, false);
     }
 
-    /// <summary>Leaves for a scene behind the loading panel.</summary>
-    public void Load(string sceneName)
+    /// <summary>The way out of the level, behind the loading panel, before the next scene is asked for.</summary>
+    public void Leave(bool musicPlaysOn = false)
     {
         ShowLoading();
 
         // The level's music ends here (fading), not half a second later when the next scene has loaded.
-        music?.Stop();
+        if (!musicPlaysOn)
+        {
+            music?.Stop();
+        }
+
         host.Audio.Paused = false;
         Click();
-        host.Scenes.LoadAsync(sceneName);
     }
 
     /// <summary>Opens the game's store page so the player can rate it.</summary>

@@ -22,15 +22,29 @@ public sealed class TrophyRoom : Behaviour
 
     /// <summary>What a card says of a kind and its trophy.</summary>
     public static string CardText(string kind, TrophyRecord? trophy) => trophy is not { } t
-        ? kind.ToUpperInvariant() + "\n\nNOT YET\nTAKEN"
+        ? QuarryKinds.ShownName(kind) + "\n\nNOT YET\nTAKEN"
         : string.Join(
             '\n',
-            kind.ToUpperInvariant(),
+            QuarryKinds.ShownName(kind),
             "LEVEL " + t.Level.ToString(CultureInfo.InvariantCulture),
             t.Head ? "HEAD SHOT" : "BODY SHOT",
-            t.Gun,
+            GunCaption(t.Gun),
             MathF.Round(t.Distance).ToString(CultureInfo.InvariantCulture) + " m",
             t.Date);
+
+    /// <summary>The name the player sees for a gun stored by its saved name; the saved name for any other.</summary>
+    private static string GunCaption(string gun)
+    {
+        for (var i = 0; i < GunSelection.GunNames.Count; i++)
+        {
+            if (GunSelection.GunNames[i] == gun)
+            {
+                return GunSelection.GunCaptions[i];
+            }
+        }
+
+        return gun;
+    }
 
     /// <summary>Reads the shelf again and shows it.</summary>
     public void Show()

@@ -109,7 +109,8 @@ public sealed partial class GameManager
     {
         // Another go at the same level is a new play of it, as a level chosen in the menu is.
         Report(FireBaseManager.SurvivalPlayed, FireBaseManager.PlayedState);
-        Screens.Load(Scenes.ActiveName);
+        Screens.Leave();
+        Scenes.LoadAsync(Scenes.ActiveName);
     }
 
     /// <summary>Back to the main menu.</summary>
@@ -255,7 +256,8 @@ public sealed partial class GameManager
     private void LeaveForMenu()
     {
         Preferences.SetInt(Prefs.SurMode, 0);
-        Screens.Load(SceneList.Menu);
+        Screens.Leave();
+        Scenes.LoadAsync(SceneList.Menu);
     }
 
     /// <summary>The level's button click, for the buttons of panels over the level's own.</summary>

@@ -42,6 +42,9 @@ public sealed class HunterSense : Behaviour
 
     public Image? arc;
 
+    /// <summary>The sense's own canvas: shown with the game panel only, so no compass stands over an end panel.</summary>
+    public Canvas? canvas;
+
     /// <summary>The arc pictures by direction (see the sense sprites).</summary>
     public Texture[] arcPictures = [];
 
@@ -159,7 +162,13 @@ public sealed class HunterSense : Behaviour
             return;
         }
 
-        var playing = game?.GamePanel is null || (game.GamePanel.ActiveInHierarchy && !(game.PausePanel?.ActiveInHierarchy ?? false));
+        var gamePanelShown = game?.GamePanel is null || game.GamePanel.ActiveInHierarchy;
+        if (canvas is not null)
+        {
+            canvas.Enabled = gamePanelShown;
+        }
+
+        var playing = gamePanelShown && !(game?.PausePanel?.ActiveInHierarchy ?? false);
         if (playing && Time.TimeScale > 0f && SensePressed())
         {
             Sense();

@@ -23,6 +23,7 @@ public sealed partial class GameManagerForArcadeMode
 
     private const float CompletePanelDelay = 2.5f;
     private const float GameOverPanelDelay = 3f;
+    private const float KeptMusicLinger = 1f;
 
     private bool reported;
     private bool clockStopped;
@@ -96,7 +97,10 @@ public sealed partial class GameManagerForArcadeMode
     public void Restart()
     {
         Preferences.SetInt(Prefs.GameRestart, IsShowing(CompletePanel) ? 1 : 0);
-        Screens.Load(Scenes.ActiveName);
+
+        // The music goes on through the replay when the scene keeps it; a level whose music ends with it stops it.
+        Screens.Leave(musicPlaysOn: Audio is not null && Audio.SceneObject.SurvivesSceneLoad);
+        Scenes.LoadAsync(Scenes.ActiveName);
     }
 
     /// <summary>Back to the main menu.</summary>
@@ -258,7 +262,15 @@ public sealed partial class GameManagerForArcadeMode
     {
         Preferences.SetInt(Prefs.GameRestart, 0);
         Preferences.SetInt(Prefs.SurMode, surMode);
-        Screens.Load(SceneList.Menu);
+        Screens.Leave();
+
+        // Kept music goes once the click has sounded, in the menu's first moments.
+        if (Audio is not null && Audio.SceneObject.SurvivesSceneLoad)
+        {
+            Host.Remove(Audio.SceneObject, KeptMusicLinger);
+        }
+
+        Scenes.LoadAsync(SceneList.Menu);
     }
 
     /// <summary>The shared panel flow, made from this controller's fields as they stand.</summary>

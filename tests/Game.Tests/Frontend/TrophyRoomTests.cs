@@ -27,7 +27,7 @@ public sealed class TrophyRoomTests
         var room = game.FindComponent<TrophyRoom>();
         var bear = IndexOf(Prefs.Bear);
         var card = room.cards[bear].Content;
-        Assert.StartsWith("BEAR\nLEVEL 2\nHEAD SHOT\nSHORTGUN\n", card, StringComparison.Ordinal);
+        Assert.StartsWith("SPINOSAURUS\nLEVEL 2\nHEAD SHOT\nSHOTGUN\n", card, StringComparison.Ordinal);
         Assert.EndsWith(" m\n" + Engine.Timing.GameClock.WallClockUtc.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), card, StringComparison.Ordinal);
         Assert.True(room.models[bear]!.ActiveSelf);
         Assert.False(room.models[IndexOf(Prefs.Zebra)]!.ActiveSelf);

@@ -78,6 +78,22 @@ public sealed class HunterSenseTests
     }
 
     [Theory]
+    [InlineData(GameManager.PausePanelName, true)]
+    [InlineData(GameManager.CompletePanelName, false)]
+    [InlineData(GameManager.GameOverPanelName, false)]
+    public void The_compass_shows_only_with_the_game_panel(string panel, bool shown)
+    {
+        using var game = new GameTestHost();
+        var manager = HuntingLevel.Start(game, Prefs.Zebra, 1);
+        var sense = game.FindComponent<HunterSense>();
+        Assert.True(sense.canvas!.Enabled);
+
+        manager.GamePanelSelect(panel);
+        game.Step();
+        Assert.Equal(shown, sense.canvas.Enabled);
+    }
+
+    [Theory]
     [InlineData(0f, 10f, 0f)]
     [InlineData(10f, 0f, 90f)]
     [InlineData(-10f, 0f, -90f)]

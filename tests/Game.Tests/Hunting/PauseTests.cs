@@ -95,6 +95,16 @@ public sealed class PauseTests
         Assert.NotNull(manager);
     }
 
+    [Fact]
+    public void The_settings_card_over_the_pause_panel_is_solid_so_the_pause_buttons_do_not_show_through()
+    {
+        using var game = new GameTestHost();
+        HuntingLevel.Start(game, Prefs.Zebra, 1);
+        var settings = game.FindComponent<SettingsPanel>(includeInactive: true);
+        var card = settings.SceneObject.Transform.Find(Scenes.Settings.SettingsPanelBuilder.CardName)!.SceneObject.GetComponent<Image>()!.Sprite!;
+        Assert.Equal(1f, card.Pixels[(card.Height / 2 * card.Width) + (card.Width / 2)].A);
+    }
+
     private static List<string> Reachable(GameTestHost game, int presses)
     {
         var seen = new SortedSet<string>(StringComparer.Ordinal);

@@ -99,6 +99,23 @@ public sealed class ServiceTests
         Assert.Empty(game.Launcher.Started);
     }
 
+    [Fact]
+    public void The_notice_covers_no_button_of_the_main_menu()
+    {
+        using var game = new GameTestHost();
+        var rig = MenuRig.Open(game);
+        game.Launcher.Fail = true;
+        rig.Menu.rateus();
+        game.Step();
+
+        var band = game.Host.Find(NoticeService.ObjectName)!.Transform.Find("Band")!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var button in game.Host.FindComponents<Button>().Where(b => b.IsActiveAndEnabled))
+        {
+            var over = band.Intersect(button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect());
+            Assert.True(over.Width <= 0f || over.Height <= 0f, button.SceneObject.Name);
+        }
+    }
+
     [Theory]
     [InlineData("Rate Button", "https://play.google.com/store/apps/details?id=com.kestrelbay.primalhunt&hl=en")]
     [InlineData("More Games Button", "https://play.google.com/store/apps/developer?id=Kestrel%20Bay%20Games&hl=en")]

@@ -43,6 +43,7 @@ public static class JungleSense
 
         var sense = canvasObject.AddComponent<HunterSense>();
         sense.game = game;
+        sense.canvas = canvas;
         sense.player = player;
         sense.input = player.GetComponent<InputControl>();
         sense.view = camera.Transform;

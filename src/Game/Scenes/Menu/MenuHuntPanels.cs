@@ -27,12 +27,9 @@ internal static class MenuHuntPanels
 
     /// <summary>The quarry buttons in grid order, with the name the player sees.</summary>
     private static readonly (string Code, string Shown)[] QuarryButtons =
-    [
-        (Prefs.Zebra, "STEGOSAURUS"), (Prefs.Boar, "ANKYLOSAURUS"), (Prefs.Bear, "SPINOSAURUS"), (Prefs.Stag, "T-REX"),
-        (Prefs.Lion, "TRICERATOPS"), (Prefs.Rhino, "APATOSAURUS"), (Prefs.Elephant, "TRINOSAURUS"), (Prefs.Wolf, "VELOCIRAPTOR"),
-    ];
+        [.. new[] { Prefs.Zebra, Prefs.Boar, Prefs.Bear, Prefs.Stag, Prefs.Lion, Prefs.Rhino, Prefs.Elephant, Prefs.Wolf }.Select(code => (code, QuarryKinds.ShownName(code)))];
 
-    private static readonly string[] GunCaptions = ["SHOTGUN", "MP5", "AK47", "M4", "SNIPER", "SNIPER II", "CQC-11", "G36C", "HK416", "MP133"];
+    private static readonly IReadOnlyList<string> GunCaptions = GunSelection.GunCaptions;
 
     private static readonly Color DarkText = Color.FromHex(0x1B1408);
 

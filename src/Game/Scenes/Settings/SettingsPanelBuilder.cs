@@ -70,6 +70,13 @@ public sealed class SettingsPanelBuilder
         var root = InterfaceKit.Screen(host, PauseCanvasName, sortOrder, matchWidthOrHeight: 0.5f).Transform;
         SettingsPanel? settings = null;
         settings = Build(host, root, theme, PausePanelName, () => settings!.Close(), click);
+
+        // Over a pause panel the card is solid, so the pause panel's buttons do not show through it.
+        if (settings.SceneObject.Transform.Find(CardName)?.SceneObject.GetComponent<Image>() is { } card)
+        {
+            card.Sprite = new SettingsPanelBuilder(host, theme).Sprite(panel: true, new Vector2(CardWidth, CardHeight), theme.Panel.WithAlpha(1f));
+        }
+
         var sound = settings.pages[SoundPage].Transform;
         var volume = settings.SceneObject.AddComponent<VolumeControl>();
         volume.soundSlider = SliderRow(host, theme, sound, "Sound Slider", "SOUND", 0, 0f, 1f, percent: true);
