@@ -25,6 +25,12 @@ public readonly struct LevelScreens(
     AudioSource? music,
     AudioClip? click)
 {
+    public const string GamePanelName = "GamePanel";
+    public const string PausePanelName = "PausePanel";
+    public const string CompletePanelName = "CompletePanel";
+    public const string GameOverPanelName = "GameOverPanel";
+    public const string LoadingPanelName = "LoadingPanel";
+
     public static void Show(SceneObject? panel, bool shown) => panel?.SetActive(shown);
 
     public static void SetLabel(Text? label, int value)

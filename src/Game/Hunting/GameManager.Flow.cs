@@ -10,11 +10,11 @@ namespace PrimalHunt.Game.Hunting;
 // Level flow: the heads-up display, the panels, the end of the level, the payment and the buttons.
 public sealed partial class GameManager
 {
-    public const string GamePanelName = "GamePanel";
-    public const string PausePanelName = "PausePanel";
-    public const string CompletePanelName = "CompletePanel";
-    public const string GameOverPanelName = "GameOverPanel";
-    public const string LoadingPanelName = "LoadingPanel";
+    public const string GamePanelName = LevelScreens.GamePanelName;
+    public const string PausePanelName = LevelScreens.PausePanelName;
+    public const string CompletePanelName = LevelScreens.CompletePanelName;
+    public const string GameOverPanelName = LevelScreens.GameOverPanelName;
+    public const string LoadingPanelName = LevelScreens.LoadingPanelName;
 
     /// <summary>What the game-over panel says ended the hunt.</summary>
     public const string TimeUpReason = "TIME RAN OUT";

@@ -11,11 +11,11 @@ namespace PrimalHunt.Game.Survival;
 // The heads-up display, the panels, the payment, the buttons and the end sequences.
 public sealed partial class GameManagerForArcadeMode
 {
-    public const string GamePanelName = "GamePanel";
-    public const string PausePanelName = "PausePanel";
-    public const string CompletePanelName = "CompletePanel";
-    public const string GameOverPanelName = "GameOverPanel";
-    public const string LoadingPanelName = "LoadingPanel";
+    public const string GamePanelName = LevelScreens.GamePanelName;
+    public const string PausePanelName = LevelScreens.PausePanelName;
+    public const string CompletePanelName = LevelScreens.CompletePanelName;
+    public const string GameOverPanelName = LevelScreens.GameOverPanelName;
+    public const string LoadingPanelName = LevelScreens.LoadingPanelName;
     public const string CompleteSequenceName = "Complete";
     public const string GameOverSequenceName = "GameOver";
     public const string CompletedReport = "Survival Completed";

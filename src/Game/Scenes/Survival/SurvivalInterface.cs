@@ -3,12 +3,10 @@ using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
-using PrimalHunt.Framework.Input;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Scenes.Settings;
 using PrimalHunt.Game.Survival;
-using PrimalHunt.Game.Weapons.Hud;
 using UiTheme = PrimalHunt.Game.Art.Interface.UiTheme;
 
 namespace PrimalHunt.Game.Scenes.Survival;
@@ -21,32 +19,30 @@ namespace PrimalHunt.Game.Scenes.Survival;
 public static class SurvivalInterface
 {
     public const string CanvasName = "Survival Canvas";
-    public const string LookCanvasName = "Look Canvas";
-    public const string LookpadName = "Lookpad";
+    public const string LookCanvasName = LevelInterfaceKit.LookCanvasName;
+    public const string LookpadName = LevelInterfaceKit.LookpadName;
     public const string ObjectivePanelName = "objectivePanel";
     public const string StartButtonName = "Start Button";
     public const string KilledAnimalBarName = "KilledAnimalBar";
     public const string HeadshotBarName = "headshotBar";
     public const string BodyshotBarName = "bodyshotBar";
     public const string LevelUpName = "LevelUpXpAnim";
-    public const string SettingsButtonName = "Settings Button";
+    public const string SettingsButtonName = LevelInterfaceKit.SettingsButtonName;
 
-    private const int LookSortOrder = -10;
-    private const int PanelSortOrder = 10;
+    private const int PanelSortOrder = LevelInterfaceKit.PanelSortOrder;
 
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = LevelInterfaceKit.TopLeft;
+    private static readonly Vector2 TopRight = LevelInterfaceKit.TopRight;
+    private static readonly Vector2 TopCentre = LevelInterfaceKit.TopCentre;
+    private static readonly Vector2 Centre = LevelInterfaceKit.Centre;
     private static readonly Vector2 Left = new(0f, 0.5f);
 
     /// <summary>Builds the level's canvas; the settings that open over the pause panel are handed back for the pause key.</summary>
     public static SceneObject Build(GameHost host, GameManagerForArcadeMode game, UiTheme theme, SceneObject? zoomButton, out SettingsPanel settingsPanel)
     {
         var ui = new InterfaceKit(host, theme);
-        game.Lookpad = BuildLookpad(ui, NewCanvas(host, LookCanvasName, LookSortOrder).Transform);
-        var canvasObject = NewCanvas(host, CanvasName, PanelSortOrder);
+        game.Lookpad = LevelInterfaceKit.Lookpad(host, ui);
+        var canvasObject = LevelInterfaceKit.NewCanvas(host, CanvasName, PanelSortOrder);
         var root = canvasObject.Transform;
         game.GamePanel = BuildGamePanel(ui, root, game);
         game.objectivePanel = BuildBriefing(ui, root, game);
@@ -59,14 +55,14 @@ public static class SurvivalInterface
             }
         }
 
-        game.PausePanel = BuildPausePanel(ui, root, game, () =>
+        game.PausePanel = LevelInterfaceKit.PausePanel(ui, root, game.Resume, () =>
         {
             Click();
             settings?.Open();
-        });
+        }, game.Restart, game.Menu);
         game.CompletePanel = BuildCompletePanel(ui, root, game);
         game.GameOverPanel = BuildGameOverPanel(ui, root, game);
-        game.LoadingPanel = BuildLoadingPanel(ui, root);
+        game.LoadingPanel = LevelInterfaceKit.LoadingPanel(ui, root);
         game.LevelUpXpAnim = BuildLevelUp(ui, root);
         game.bottonzoomShotGun = zoomButton;
         settings = SettingsPanelBuilder.ForPause(host, theme, PanelSortOrder + 1, Click);
@@ -74,29 +70,12 @@ public static class SurvivalInterface
         return canvasObject;
     }
 
-    private static SceneObject NewCanvas(GameHost host, string name, int sortOrder)
-    {
-        var canvas = InterfaceKit.Screen(host, name, sortOrder, matchWidthOrHeight: 0.5f);
-        canvas.FollowsInterfaceScale = true;
-        return canvas.SceneObject;
-    }
-
-    private static SceneObject BuildLookpad(InterfaceKit ui, Transform root)
-    {
-        var pad = ui.Rect(LookpadName, root, new Vector2(0.33f, 0f), Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        pad.AddComponent<Image>().Color = Color.Clear;
-        pad.AddComponent<LookPad>();
-        return pad;
-    }
-
     private static SceneObject BuildGamePanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game)
     {
         var panel = ui.Stretch(GameManagerForArcadeMode.GamePanelName, root);
         var t = panel.Transform;
 
-        var score = ui.Box("Score Box", t, TopLeft, TopLeft, new Vector2(24f, -20f), new Vector2(220f, 64f));
-        ui.Label("Score Caption", score.Transform, "SCORE", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(190f, 22f));
-        game.Scoretext = ui.Label("Score", score.Transform, "0", 30, ui.Theme.Text, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -26f), new Vector2(190f, 36f));
+        game.Scoretext = LevelInterfaceKit.ScoreBox(ui, t);
 
         var rank = ui.Box("Rank Box", t, TopLeft, TopLeft, new Vector2(24f, -92f), new Vector2(220f, 64f));
         var badge = ui.Rect("Rank Badge", rank.Transform, Left, Left, new Vector2(8f, 0f), new Vector2(54f, 54f));
@@ -109,9 +88,7 @@ public static class SurvivalInterface
         banner.game = game;
         banner.label = level;
 
-        var clock = ui.Box("Clock Box", t, TopCentre, TopCentre, new Vector2(0f, -20f), new Vector2(200f, 64f));
-        ui.Label("Clock Caption", clock.Transform, "SURVIVE", 16, ui.Theme.TextDim, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -6f), new Vector2(190f, 22f));
-        game.Timertext = ui.Label("Timer", clock.Transform, "0 : 0", 30, ui.Theme.Text, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -26f), new Vector2(190f, 36f));
+        game.Timertext = LevelInterfaceKit.ClockBox(ui, t, "SURVIVE");
 
         Text? count;
         game.KilledAnimalBar = ObjectiveBox(ui, t, KilledAnimalBarName, "KILLS", -20f, ui.Theme.Accent, game, ObjectiveKind.Kills, out count);
@@ -121,23 +98,13 @@ public static class SurvivalInterface
         game.bodyshotBar = ObjectiveBox(ui, t, BodyshotBarName, "BODYSHOT KILLS", -96f, Color.FromHex(0xE0452F), game, ObjectiveKind.BodyShots, out count);
         game.bodyShowText = count;
 
-        var pause = ui.Button("Pause Button", t, "II", TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(64f, 64f), () =>
+        LevelInterfaceKit.PauseButton(ui, panel, () =>
         {
             game.GamePanelSelect(GameManagerForArcadeMode.PausePanelName);
             game.ShowPauseAd();
         });
-
-        // A captured mouse cannot reach it: it shows under a finger, as the other touch buttons do; Esc pauses.
-        panel.AddComponent<TouchControlsVisibility>().controls = [pause.SceneObject];
-
-        var health = ui.Box("Health Box", t, BottomLeft, BottomLeft, new Vector2(24f, 24f), new Vector2(320f, 60f));
-        ui.Label("Health Caption", health.Transform, "HEALTH", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(200f, 22f));
-        game.HealthSlider = ui.Bar("Health", health.Transform, Vector2.Zero, Vector2.Zero, new Vector2(14f, 10f), new Vector2(292f, 18f), ui.Theme.Health, 100f);
-
-        // Beside the health, clear of the gun the hunter holds in the lower right.
-        var ammo = ui.Box("Ammo Box", t, BottomLeft, BottomLeft, new Vector2(360f, 24f), new Vector2(160f, 60f));
-        ui.Label("Ammo Caption", ammo.Transform, "AMMO", 16, ui.Theme.TextDim, TextAlignment.UpperLeft, TopLeft, TopLeft, new Vector2(14f, -6f), new Vector2(130f, 22f));
-        game.BulletLeftText = ui.Label("Bullets Left", ammo.Transform, "0", 28, ui.Theme.Text, TextAlignment.LowerLeft, BottomLeft, BottomLeft, new Vector2(14f, 6f), new Vector2(130f, 34f));
+        game.HealthSlider = LevelInterfaceKit.HealthBox(ui, t);
+        game.BulletLeftText = LevelInterfaceKit.AmmoBox(ui, t);
         return panel;
     }
 
@@ -185,18 +152,6 @@ public static class SurvivalInterface
         return panel;
     }
 
-    private static SceneObject BuildPausePanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game, Action openSettings)
-    {
-        var panel = ui.Overlay(GameManagerForArcadeMode.PausePanelName, root);
-        var card = ui.Dialog(panel.Transform, "PAUSED", new Vector2(460f, 480f));
-        ui.Button("Resume Button", card.Transform, "RESUME", Centre, Centre, new Vector2(0f, 80f), new Vector2(300f, 64f), game.Resume);
-        ui.Button(SettingsButtonName, card.Transform, "SETTINGS", Centre, Centre, new Vector2(0f, 0f), new Vector2(300f, 64f), openSettings);
-        ui.Button("Restart Button", card.Transform, "RESTART", Centre, Centre, new Vector2(0f, -80f), new Vector2(300f, 64f), game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -160f), new Vector2(300f, 64f), game.Menu);
-        panel.SetActive(false);
-        return panel;
-    }
-
     private static SceneObject BuildCompletePanel(InterfaceKit ui, Transform root, GameManagerForArcadeMode game)
     {
         var panel = ui.Overlay(GameManagerForArcadeMode.CompletePanelName, root);
@@ -204,13 +159,11 @@ public static class SurvivalInterface
         game.HeadShotTextLComplte = ui.Stat(card.Transform, "Head Shots", "HEADSHOT KILLS", 110f);
         game.BodyShottextLComplete = ui.Stat(card.Transform, "Body Shots", "BODYSHOT KILLS", 60f);
         game.ScoreTextLComlete = ui.Stat(card.Transform, "Score", "SCORE", 10f);
-        ui.Button("Next Button", card.Transform, "NEXT", Centre, Centre, new Vector2(0f, -80f), new Vector2(320f, 64f), () =>
+        LevelInterfaceKit.CompleteButtons(ui, card.Transform, "REPLAY", -80f, -170f, () =>
         {
             game.ShowCompleteAd();
             game.Next();
-        });
-        ui.Button("Restart Button", card.Transform, "REPLAY", Centre, Centre, new Vector2(-85f, -170f), new Vector2(150f, 56f), game.Restart);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(85f, -170f), new Vector2(150f, 56f), game.Menu);
+        }, game.Restart, game.Menu);
         panel.SetActive(false);
         return panel;
     }
@@ -222,21 +175,11 @@ public static class SurvivalInterface
         game.HeadShotTextGOver = ui.Stat(card.Transform, "Head Shots", "HEADSHOT KILLS", 90f);
         game.BOdyShotTextGOver = ui.Stat(card.Transform, "Body Shots", "BODYSHOT KILLS", 40f);
         game.ScoretextGOver = ui.Stat(card.Transform, "Score", "SCORE", -10f);
-        ui.Button("Restart Button", card.Transform, "TRY AGAIN", Centre, Centre, new Vector2(0f, -90f), new Vector2(320f, 64f), () =>
+        LevelInterfaceKit.GameOverButtons(ui, card.Transform, -90f, () =>
         {
             game.ShowGameOverAd();
             game.Restart();
-        });
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -170f), new Vector2(320f, 56f), game.Menu);
-        panel.SetActive(false);
-        return panel;
-    }
-
-    private static SceneObject BuildLoadingPanel(InterfaceKit ui, Transform root)
-    {
-        var panel = ui.Stretch(GameManagerForArcadeMode.LoadingPanelName, root);
-        panel.AddComponent<Image>().Color = ui.Theme.Panel.WithAlpha(1f);
-        ui.Label("Loading Text", panel.Transform, "LOADING...", 40, ui.Theme.Text, TextAlignment.MiddleCenter, Centre, Centre, Vector2.Zero, new Vector2(600f, 80f));
+        }, game.Menu);
         panel.SetActive(false);
         return panel;
     }
