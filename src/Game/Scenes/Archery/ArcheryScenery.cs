@@ -50,14 +50,7 @@ public static class ArcheryScenery
     public static SceneObject BuildPond(GameHost host, ArcheryLayout layout, SceneObject splash)
     {
         var size = (ArcheryLayout.PondRadius * 2f) + 4f;
-        var water = host.Create(PondName);
-        water.Tag = GameTags.Water;
-        water.Layer = GameLayers.Water;
-        water.Transform.Position = new Vector3(ArcheryLayout.PondCentre.X, layout.PondLevel, ArcheryLayout.PondCentre.Y);
-        var renderer = water.AddComponent<MeshRenderer>();
-        renderer.Mesh = WaterSurface.Build(size, size, 6);
-        renderer.Material = ArtMaterials.Water();
-        renderer.Dynamic = false;
+        var water = OutdoorKit.Water(host, PondName, new Vector3(ArcheryLayout.PondCentre.X, layout.PondLevel, ArcheryLayout.PondCentre.Y), size, 6).SceneObject;
         var surface = water.AddComponent<BoxCollider>();
         surface.Size = new Vector3(size, 0.2f, size);
         surface.Center = new Vector3(0f, -0.1f, 0f);
@@ -88,11 +81,7 @@ public static class ArcheryScenery
     private static void BuildGround(GameHost host, ArcheryLayout layout)
     {
         var field = layout.Ground;
-        var ground = host.Create(GroundName);
-        ground.Tag = GameTags.Terrain;
-        ground.Transform.Position = new Vector3(field.Origin.X, 0f, field.Origin.Y);
-        var collider = ground.AddComponent<HeightFieldCollider>();
-        collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
+        OutdoorKit.Ground(host, GroundName, field, GameTags.Terrain);
 
         // A trigger a hand above the ground: a fire or ice arrow bursts on it before the arrow lands.
         var surface = host.Create(GroundSurfaceName);
@@ -143,16 +132,7 @@ public static class ArcheryScenery
                 continue;
             }
 
-            var tree = host.Create("Tree", parent);
-            tree.Transform.SetPositionAndRotation(layout.OnGround(x, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
-            var scale = random.Range(0.85f, 1.35f);
-            tree.Transform.LocalScale = new Vector3(scale);
-            var kind = random.Range(0, kinds.Length);
-            SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
-            var trunk = tree.AddComponent<CapsuleCollider>();
-            trunk.Radius = 0.4f;
-            trunk.Height = 6f;
-            trunk.Center = new Vector3(0f, 3f, 0f);
+            OutdoorKit.Tree(host, parent, layout.OnGround(x, z), random, 0.85f, 1.35f, kinds, farKinds, material, trunkRadius: 0.4f);
             placed++;
         }
     }
@@ -177,15 +157,7 @@ public static class ArcheryScenery
             }
 
             var size = random.Range(0.8f, 2.6f);
-            var rock = host.Create("Rock", parent);
-            rock.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
-            var renderer = rock.AddComponent<MeshRenderer>();
-            renderer.Mesh = Rocks.Rock(placed + 1, size);
-            renderer.Material = material;
-            renderer.Dynamic = false;
-            var box = rock.AddComponent<BoxCollider>();
-            box.Size = new Vector3(size * 0.8f, size * 0.6f, size * 0.8f);
-            box.Center = new Vector3(0f, size * 0.25f, 0f);
+            OutdoorKit.Rock(host, parent, "Rock", p, random.Range(0f, MathF.Tau), placed + 1, size, material);
             placed++;
         }
     }

@@ -7,7 +7,6 @@ using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
 using PrimalHunt.Game.Art.Terrain;
 using PrimalHunt.Game.Core;
-using PrimalHunt.Game.Creatures;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
 
@@ -48,10 +47,7 @@ public static class JungleScenery
     private static void BuildGround(GameHost host, JungleLayout layout)
     {
         var field = layout.Ground;
-        var ground = host.Create(ObjectNames.Terrain);
-        ground.Transform.Position = new Vector3(field.Origin.X, 0f, field.Origin.Y);
-        var collider = ground.AddComponent<HeightFieldCollider>();
-        collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
+        OutdoorKit.Ground(host, ObjectNames.Terrain, field);
 
         SceneryDetail.Ground(host, field, Palette, layout.WaterLevel, layout.Terrain.Seed, ArtMaterials.Vertex("Ground"));
     }
@@ -59,20 +55,7 @@ public static class JungleScenery
     private static void BuildWater(GameHost host, JungleLayout layout)
     {
         var size = (layout.LakeRadius * 2f) + 16f;
-        var water = host.Create(WaterName);
-        water.Tag = GameTags.Water;
-        water.Layer = GameLayers.Water;
-        water.Transform.Position = new Vector3(layout.LakeCenter.X, layout.WaterLevel, layout.LakeCenter.Y);
-        var renderer = water.AddComponent<MeshRenderer>();
-        renderer.Mesh = WaterSurface.Build(size, size, 8);
-        renderer.Material = ArtMaterials.Water();
-        renderer.Dynamic = false;
-        water.AddComponent<WaterEffect>().water = renderer.Material;
-
-        // A thin trigger at the surface: shots see it and carry on below, walkers wade through.
-        var surface = water.AddComponent<BoxCollider>();
-        surface.IsTrigger = true;
-        surface.Size = new Vector3(size, 0.1f, size);
+        OutdoorKit.WadingWater(host, WaterName, new Vector3(layout.LakeCenter.X, layout.WaterLevel, layout.LakeCenter.Y), size, 8);
     }
 
     private static void BuildTrees(GameHost host, JungleLayout layout, List<Collider> obstacles)
@@ -102,18 +85,7 @@ public static class JungleScenery
                 continue;
             }
 
-            var tree = host.Create("Tree", parent);
-            tree.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
-            var scale = random.Range(0.85f, 1.3f);
-            tree.Transform.LocalScale = new Vector3(scale);
-            var kind = random.Range(0, kinds.Length);
-            SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
-
-            var trunk = tree.AddComponent<CapsuleCollider>();
-            trunk.Radius = 0.45f;
-            trunk.Height = 6f;
-            trunk.Center = new Vector3(0f, 3f, 0f);
-            obstacles.Add(trunk);
+            obstacles.Add(OutdoorKit.Tree(host, parent, p, random, 0.85f, 1.3f, kinds, farKinds, material, trunkRadius: 0.45f));
             placed++;
         }
     }
@@ -135,16 +107,7 @@ public static class JungleScenery
             }
 
             var size = random.Range(0.8f, 3.2f);
-            var rock = host.Create("Rock", parent);
-            rock.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
-            var renderer = rock.AddComponent<MeshRenderer>();
-            renderer.Mesh = Rocks.Rock(placed + 1, size);
-            renderer.Material = material;
-            renderer.Dynamic = false;
-            var box = rock.AddComponent<BoxCollider>();
-            box.Size = new Vector3(size * 0.8f, size * 0.6f, size * 0.8f);
-            box.Center = new Vector3(0f, size * 0.25f, 0f);
-            obstacles.Add(box);
+            obstacles.Add(OutdoorKit.Rock(host, parent, "Rock", p, random.Range(0f, MathF.Tau), placed + 1, size, material));
             placed++;
         }
     }

@@ -1,14 +1,12 @@
 using System.Numerics;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
-using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
 using PrimalHunt.Game.Art.Terrain;
 using PrimalHunt.Game.Core;
-using PrimalHunt.Game.Creatures;
 
 namespace PrimalHunt.Game.Scenes.Survival;
 
@@ -52,11 +50,7 @@ public static class SurvivalScenery
     private static void BuildGround(GameHost host, SurvivalLayout layout)
     {
         var field = layout.Ground;
-        var ground = host.Create(ObjectNames.Terrain);
-        ground.Tag = GameTags.Terrain;
-        ground.Transform.Position = new Vector3(field.Origin.X, 0f, field.Origin.Y);
-        var collider = ground.AddComponent<HeightFieldCollider>();
-        collider.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
+        OutdoorKit.Ground(host, ObjectNames.Terrain, field, GameTags.Terrain);
         var material = ArtMaterials.Vertex("Badlands");
         foreach (var chunk in TerrainMesh.BuildChunks(field, Palette, layout.WaterLevel, seed: layout.Terrain.Seed))
         {
@@ -71,19 +65,7 @@ public static class SurvivalScenery
     private static SceneObject BuildWater(GameHost host, SurvivalLayout layout)
     {
         var size = (layout.PondRadius * 2f) + 10f;
-        var water = host.Create(WaterName);
-        water.Tag = GameTags.Water;
-        water.Layer = GameLayers.Water;
-        water.Transform.Position = new Vector3(layout.PondCenter.X, layout.WaterLevel, layout.PondCenter.Y);
-        var renderer = water.AddComponent<MeshRenderer>();
-        renderer.Mesh = WaterSurface.Build(size, size, 6);
-        renderer.Material = ArtMaterials.Water();
-        renderer.Dynamic = false;
-        water.AddComponent<WaterEffect>().water = renderer.Material;
-        var surface = water.AddComponent<BoxCollider>();
-        surface.IsTrigger = true;
-        surface.Size = new Vector3(size, 0.1f, size);
-        return water;
+        return OutdoorKit.WadingWater(host, WaterName, new Vector3(layout.PondCenter.X, layout.WaterLevel, layout.PondCenter.Y), size, 6);
     }
 
     private static void BuildStones(GameHost host, SurvivalLayout layout)
@@ -105,16 +87,8 @@ public static class SurvivalScenery
 
             var size = random.Range(2.2f, 4.2f);
             var height = random.Range(1.8f, 3.4f);
-            var stone = host.Create("Standing Stone", parent);
-            stone.Transform.SetPositionAndRotation(p - new Vector3(0f, 0.4f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
+            var stone = OutdoorKit.Rock(host, parent, "Standing Stone", p - new Vector3(0f, 0.4f, 0f), random.Range(0f, MathF.Tau), 100 + placed, size, material);
             stone.Transform.LocalScale = new Vector3(1f, height, 1f);
-            var renderer = stone.AddComponent<MeshRenderer>();
-            renderer.Mesh = Rocks.Rock(100 + placed, size);
-            renderer.Material = material;
-            renderer.Dynamic = false;
-            var box = stone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(size * 0.8f, size * 0.6f, size * 0.8f);
-            box.Center = new Vector3(0f, size * 0.25f, 0f);
             placed++;
         }
     }
@@ -136,15 +110,7 @@ public static class SurvivalScenery
             }
 
             var size = random.Range(0.7f, 2.6f);
-            var rock = host.Create("Boulder", parent);
-            rock.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
-            var renderer = rock.AddComponent<MeshRenderer>();
-            renderer.Mesh = Rocks.Rock(placed + 1, size);
-            renderer.Material = material;
-            renderer.Dynamic = false;
-            var box = rock.AddComponent<BoxCollider>();
-            box.Size = new Vector3(size * 0.8f, size * 0.6f, size * 0.8f);
-            box.Center = new Vector3(0f, size * 0.25f, 0f);
+            OutdoorKit.Rock(host, parent, "Boulder", p, random.Range(0f, MathF.Tau), placed + 1, size, material);
             placed++;
         }
     }
@@ -176,10 +142,7 @@ public static class SurvivalScenery
             renderer.Mesh = kinds[random.Range(0, kinds.Length)];
             renderer.Material = material;
             renderer.Dynamic = false;
-            var trunk = tree.AddComponent<CapsuleCollider>();
-            trunk.Radius = 0.4f;
-            trunk.Height = 6f;
-            trunk.Center = new Vector3(0f, 3f, 0f);
+            OutdoorKit.Trunk(tree, 0.4f);
             placed++;
         }
     }
