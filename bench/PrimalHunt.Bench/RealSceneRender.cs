@@ -2,10 +2,13 @@ using System.Diagnostics;
 using Raylib_cs;
 using PrimalHunt.Desktop.Rendering;
 using PrimalHunt.Engine.Hosting;
+using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Hunting;
 using PrimalHunt.Game.Scenes;
+using PrimalHunt.Game.Scenes.Survival;
+using PrimalHunt.Game.Survival;
 using EngineCamera = PrimalHunt.Engine.Rendering.Camera;
 
 namespace PrimalHunt.Bench;
@@ -24,7 +27,7 @@ internal sealed class RealSceneRender
         new("hunt_zebra20", SceneList.Jungle, "Zebra", 20),
         new("menu", SceneList.Menu),
         new("hunt_rhino20", SceneList.Jungle, "Rhino", 20),
-        new("survival", SceneList.Survival),
+        new("survival", SceneList.Survival, Briefed: true),
         new("archery", SceneList.Archery),
     ];
 
@@ -88,6 +91,17 @@ internal sealed class RealSceneRender
         else
         {
             game.Scenes.LoadNow(row.Scene);
+        }
+
+        if (row.Briefed)
+        {
+            // Past the briefing, as the player's start press: time runs and the creatures come.
+            game.Step(FrameSeconds);
+            var start = game.FindComponent<GameManagerForArcadeMode>()?.objectivePanel?.Transform.FindDeep(SurvivalInterface.StartButtonName);
+            if (start?.SceneObject.GetComponent<Button>() is not { } button || !button.Click())
+            {
+                Console.Out.WriteLine($"render.{row.Label}: the briefing has no start button to press");
+            }
         }
     }
 
@@ -184,6 +198,11 @@ internal sealed class RealSceneRender
             game.Step(FrameSeconds);
             DrawLimit(game, limit, camera);
             bare[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        if (row.Briefed && game.Time.TimeScale == 0f)
+        {
+            Console.Out.WriteLine($"{name}: time stood still by the end of the measured frames (a panel stopped it)");
         }
 
         for (var round = 0; round < Rounds; round++)

@@ -32,7 +32,7 @@ internal sealed class GridPathFinder
     public GridPathFinder(NavGrid grid)
     {
         this.grid = grid;
-        jumps = new JumpTable(grid);
+        jumps = grid.Jumps ?? new JumpTable(grid);
         recordOf = new int[grid.PaddedCount];
 
         // These hold walkable cells, each at most once.

@@ -27,16 +27,11 @@ internal sealed class JumpTable
             Offset[d] = Di[d] + (Dj[d] * grid.Stride);
         }
 
+        // Each direction's sweep reads only the mask, its own runs and (a diagonal) the straight runs beside it:
+        // the four straight sweeps run side by side, then the four diagonal ones.
         Steps = new short[n * 8];
-        for (var d = 0; d < 8; d += 2)
-        {
-            Fill(mask, d, n);
-        }
-
-        for (var d = 1; d < 8; d += 2)
-        {
-            Fill(mask, d, n);
-        }
+        Parallel.For(0, 4, k => Fill(mask, k * 2, n));
+        Parallel.For(0, 4, k => Fill(mask, (k * 2) + 1, n));
     }
 
     /// <summary>Index step of each direction on <see cref="NavGrid.Mask"/>.</summary>

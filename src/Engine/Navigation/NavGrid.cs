@@ -34,6 +34,7 @@ internal sealed class NavGrid
         Stride = built.Stride;
         Mask = built.Mask;
         Clearance = built.Clearance;
+        Jumps = built.Jumps;
     }
 
     public float OriginX { get; }
@@ -66,6 +67,9 @@ internal sealed class NavGrid
     /// blocked cell: every cell less than that from it is walkable, so a sight line may cross that square at once.
     /// </summary>
     public byte[] Clearance { get; }
+
+    /// <summary>The jump points of the sealed cells, made once with them and shared by every copy.</summary>
+    public JumpTable? Jumps { get; private set; }
 
     /// <summary>Row length of <see cref="Mask"/>.</summary>
     public int Stride { get; }
@@ -289,6 +293,14 @@ internal sealed class NavGrid
         }
 
         return best != int.MaxValue;
+    }
+
+    /// <summary>
+    /// Labels the regions and works out the jump points: both only read the sealed cells, so they run side by side.
+    /// </summary>
+    public void Finish()
+    {
+        Parallel.Invoke(() => LabelComponents(new int[Count]), () => Jumps = new JumpTable(this));
     }
 
     /// <summary>Labels connected regions with the moves the path search makes (8 ways, no corner cutting).</summary>

@@ -101,7 +101,7 @@ public sealed class NavigationWorld
             MarkGround(g, settings, min.Y);
             BlockObstacles(g, settings, obstacles);
             g.Seal();
-            g.LabelComponents(new int[g.Count]);
+            g.Finish();
             Keep(fingerprint, g);
         }
 

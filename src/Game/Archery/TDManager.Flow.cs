@@ -12,6 +12,7 @@ public sealed partial class TDManager
     private const float CheckDelay = 1f;
     private const float FailedPanelDelay = 5f;
     private const float CompletePanelDelay = 3f;
+    private const int CoinDivisor = 5;
     private const float NextDinoDelay = 3f;
 
     private readonly DueTimes endChecks = new();
@@ -177,11 +178,20 @@ public sealed partial class TDManager
     {
         yield return Wait.Seconds(CompletePanelDelay);
         Preferences.SetInt(Prefs.Xp, PlayerXPLevel >= LevelCount ? LevelCount : PlayerXPLevel + 1);
+        var earned = CoinsFor(Score);
+        Preferences.SetInt(Prefs.Coins, Preferences.GetInt(Prefs.Coins) + earned);
         LevelCompletePanel?.SetActive(true);
         SetFigure(CompletePanelScore, Score);
+        SetFigure(CompletePanelCoins, earned);
         SetFigure(CompletePanelBodyshots, Preferences.GetInt(Prefs.BodyShots));
         SetFigure(CompletePanelHeadShots, Preferences.GetInt(Prefs.HeadShots));
     }
+
+    /// <summary>
+    /// The archery coins a won level pays: a fifth of its score, never negative. Without them the archers for sale
+    /// could never be bought.
+    /// </summary>
+    public static int CoinsFor(int score) => Math.Max(score, 0) / CoinDivisor;
 
     private IEnumerator<Wait> ShowFailed()
     {

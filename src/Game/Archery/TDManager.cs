@@ -58,6 +58,9 @@ public sealed partial class TDManager : Behaviour
     public Text? CompletePanelScore;
     public Text? CompletePanelHeadShots;
     public Text? CompletePanelBodyshots;
+
+    /// <summary>The archery coins the won level paid.</summary>
+    public Text? CompletePanelCoins;
     public Text? FailedPanelScore;
     public Text? FailedPanelHeadShots;
     public Text? FailedPanelBodyshots;

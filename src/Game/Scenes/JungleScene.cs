@@ -48,7 +48,7 @@ public static class JungleScene
 
     /// <summary>
     /// Makes the level's sounds on workers while the loading bar climbs, so the switch frame only builds objects:
-    /// music, jingles, footsteps, the creatures' calls and the guns.
+    /// music, jingles, footsteps, the creatures' calls and the guns; and the hunter's damage arcs.
     /// </summary>
     public static void Prepare()
     {
@@ -79,7 +79,7 @@ public static class JungleScene
         }
 
         // Handed out one at a time, so the long music clips do not queue behind each other on one worker.
-        Parallel.ForEach(Partitioner.Create(makers, loadBalance: true), make => make());
+        Parallel.Invoke(JungleSense.Prepare, () => Parallel.ForEach(Partitioner.Create(makers, loadBalance: true), make => make()));
     }
 
     public static void Build(GameHost host)

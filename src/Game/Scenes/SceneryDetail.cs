@@ -1,6 +1,7 @@
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Terrain;
 
 namespace PrimalHunt.Game.Scenes;
@@ -9,25 +10,34 @@ namespace PrimalHunt.Game.Scenes;
 /// Level of detail for the outdoor scenes' ground and trees. Distances are metres along the ground from the eye to
 /// the 40 m patch of scenery a thing stands in (not to the thing itself). Beyond them the fog has thinned the
 /// detail to nothing a player can see: the ground takes every second and then every fourth sample, with skirts
-/// under the chunk edges so no seam opens where the detail changes; trees take their cheaper shapes.
+/// under the chunk edges so no seam opens where the detail changes; trees take their cheaper shapes; grass and ferns
+/// are not drawn beyond <see cref="GrassDistance"/>, bushes take cheaper shapes up to <see cref="PlantDistance"/>
+/// and none past it.
 /// </summary>
 public static class SceneryDetail
 {
     public const float TreeDistance = 80f;
+    public const float GrassDistance = 40f;
+    public const float PlantDistance = 100f;
 
     private const int GroundQuadsPerChunk = 16;
     private const float GroundSkirt = 1.5f;
     private static readonly int[] GroundStrides = [1, 2, 4];
     private static readonly float[] GroundDistances = [0f, 50f, 120f, float.PositiveInfinity];
 
-    /// <summary>The ground's chunks at every level of detail, each drawn in its own distance range.</summary>
-    public static void Ground(GameHost host, HeightField field, TerrainPalette palette, float waterLevel, int seed, Material material, Transform? parent = null)
+    /// <summary>
+    /// The ground's chunks at every level of detail, each drawn in its own distance range. <paramref name="paint"/>
+    /// recolours a chunk's vertices by where they stand, so every level shows the same marks.
+    /// </summary>
+    public static void Ground(
+        GameHost host, HeightField field, TerrainPalette palette, float waterLevel, int seed, Material material, Transform? parent = null, Action<Mesh>? paint = null)
     {
         var levels = TerrainMesh.BuildDetailLevels(field, palette, waterLevel, GroundQuadsPerChunk, GroundStrides, GroundSkirt, seed);
         for (var level = 0; level < levels.Count; level++)
         {
             foreach (var chunk in levels[level])
             {
+                paint?.Invoke(chunk.Mesh);
                 // Chunk vertices are in world space, so the chunks sit at the origin rather than under a ground object.
                 var renderer = host.Create(chunk.Mesh.Name, parent).AddComponent<MeshRenderer>();
                 renderer.Mesh = chunk.Mesh;
@@ -52,5 +62,32 @@ public static class SceneryDetail
         distant.Material = material;
         distant.Dynamic = false;
         distant.DrawFrom = TreeDistance;
+    }
+
+    /// <summary>
+    /// One patch of plants merged into a mesh per level: <paramref name="near"/> (every tuft) up to
+    /// <see cref="GrassDistance"/>, <paramref name="far"/> (the bushes' cheaper shapes) from there to
+    /// <see cref="PlantDistance"/>. Blades and fronds vanish into the ground at a distance; bushes still stand out.
+    /// </summary>
+    public static void Plants(GameHost host, Transform parent, Material material, List<MeshPart> near, List<MeshPart> far)
+    {
+        AddPatch(host, parent, material, near, 0f, GrassDistance);
+        AddPatch(host, parent, material, far, GrassDistance, PlantDistance);
+    }
+
+    private static void AddPatch(GameHost host, Transform parent, Material material, List<MeshPart> parts, float from, float until)
+    {
+        if (parts.Count == 0)
+        {
+            return;
+        }
+
+        var patchObject = host.Create("Grass Patch", parent);
+        var renderer = patchObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
+        renderer.Material = material;
+        renderer.Dynamic = false;
+        renderer.DrawFrom = from;
+        renderer.DrawUntil = until;
     }
 }

@@ -12,6 +12,7 @@ using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Creatures;
 using PrimalHunt.Game.Scenes.Jungle;
 using PrimalHunt.Game.Scenes.Survival;
 using PrimalHunt.Game.Services;
@@ -30,6 +31,7 @@ public static class SurvivalScene
 {
     public const string PlayerStartsName = "Player Spawn Points";
     public const string SpawnPointsName = "Spawn Points";
+    public const string MusicName = "Survival Music";
 
     /// <summary>The gun drawn first: the shop's choice does not apply here, and a rifle suits a crowd.</summary>
     public const int FirstGun = 3;
@@ -74,14 +76,8 @@ public static class SurvivalScene
         var ragdollPoint = host.Create(JungleScene.RagdollPointName, player.Transform);
         ragdollPoint.Transform.LocalPosition = new Vector3(0f, JungleScene.RagdollDrop, JungleScene.RagdollAhead);
         game.RagdolSpawnPoint = ragdollPoint;
-        var music = managerObject.AddComponent<AudioSource>();
-        music.Clip = sounds.LevelMusic();
-        music.Loop = true;
-        music.Bus = AudioBus.Music;
-        music.Volume = MenuScene.MusicLevel;
-        music.PlayOnStart = true;
         host.Create(ObjectNames.SoundSettings).AddComponent<Frontend.VolumeControl>();
-        game.Audio = music;
+        game.Audio = Music(host, sounds);
         game.ButtonPress = sounds.UiClick();
         game.LevelCompleteSound = sounds.LevelComplete();
         game.GameOverSound = sounds.GameOver();
@@ -110,6 +106,28 @@ public static class SurvivalScene
             WaterLevel = layout.WaterLevel,
             ObstacleLayers = LayerMask.Everything.Without(GameLayers.Player),
         });
+    }
+
+    /// <summary>
+    /// The level's music, on an object kept across loads: a replay of the level loads the scene again and the
+    /// music plays on through it instead of starting over. The one kept from the last load is taken up again.
+    /// </summary>
+    private static AudioSource Music(GameHost host, SoundBank sounds)
+    {
+        if (host.Find(MusicName)?.GetComponent<AudioSource>() is { } kept)
+        {
+            return kept;
+        }
+
+        var holder = host.Create(MusicName);
+        var music = holder.AddComponent<AudioSource>();
+        music.Clip = sounds.LevelMusic();
+        music.Loop = true;
+        music.Bus = AudioBus.Music;
+        music.Volume = MenuScene.MusicLevel;
+        music.PlayOnStart = true;
+        holder.AddComponent<DonDestroye>();
+        return music;
     }
 
     private static SceneObject[] Markers(GameHost host, string group, string prefix, IReadOnlyList<Vector3> points, int firstNumber)

@@ -24,6 +24,7 @@ public sealed partial class GameManagerForArcadeMode
 
     private const float CompletePanelDelay = 2.5f;
     private const float GameOverPanelDelay = 3f;
+    private const float KeptMusicLinger = 1f;
 
     private bool reported;
     private bool clockStopped;
@@ -133,7 +134,13 @@ public sealed partial class GameManagerForArcadeMode
     {
         Preferences.SetInt(Prefs.GameRestart, IsShowing(CompletePanel) ? 1 : 0);
         GamePanelSelect(LoadingPanelName);
-        Audio?.Stop();
+
+        // The music goes on through the replay when the scene keeps it; a level whose music ends with it stops it.
+        if (Audio is not null && !Audio.SceneObject.SurvivesSceneLoad)
+        {
+            Audio.Stop();
+        }
+
         Host.Audio.Paused = false;
         Click();
         Scenes.LoadAsync(Scenes.ActiveName);
@@ -327,10 +334,17 @@ public sealed partial class GameManagerForArcadeMode
         Preferences.SetInt(Prefs.SurMode, surMode);
         GamePanelSelect(LoadingPanelName);
 
-        // The level's music ends here (fading), not half a second later when the menu has loaded.
+        // The level's music ends here (fading), not half a second later when the menu has loaded; the menu has its own.
         Audio?.Stop();
         Host.Audio.Paused = false;
         Click();
+
+        // Kept music goes once the click has sounded, in the menu's first moments.
+        if (Audio is not null && Audio.SceneObject.SurvivesSceneLoad)
+        {
+            Host.Remove(Audio.SceneObject, KeptMusicLinger);
+        }
+
         Scenes.LoadAsync(SceneList.Menu);
     }
 

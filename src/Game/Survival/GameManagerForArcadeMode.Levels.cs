@@ -2,6 +2,7 @@ using System.Globalization;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Framework.Movement;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Weapons;
 
 namespace PrimalHunt.Game.Survival;
 
@@ -124,6 +125,22 @@ public sealed partial class GameManagerForArcadeMode
         {
             var point = WayPoints[k].Transform;
             Host.Copy(Animals[Random.Range(0, kinds)], point.Position, point.Rotation, dino);
+        }
+    }
+
+    /// <summary>
+    /// The hordes never stop coming, but the guns' reserves were packed for a hunt: every kill puts one more
+    /// magazine into the reserve of each gun the hunter carries, up to its most, so a level can be fought to its end.
+    /// </summary>
+    private void Restock()
+    {
+        foreach (var weapon in Weapons)
+        {
+            var gun = weapon?.GetComponent<WeaponBehavior>();
+            if (gun is { haveWeapon: true, doReload: true } && gun.ammo < gun.maxAmmo)
+            {
+                gun.ammo = Math.Min(gun.maxAmmo, gun.ammo + gun.bulletsPerClip);
+            }
         }
     }
 

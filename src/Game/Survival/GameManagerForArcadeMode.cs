@@ -126,7 +126,11 @@ public sealed partial class GameManagerForArcadeMode : Behaviour, IGameOverRecei
         }
     }
 
-    void ICreatureLevel.ReportKill() => AnimalKilled++;
+    void ICreatureLevel.ReportKill()
+    {
+        AnimalKilled++;
+        Restock();
+    }
 
     void ICreatureLevel.AddPoints(int points) => AddSccore(points);
 

@@ -42,6 +42,7 @@ public sealed class ArcheryLevelFlowTests
         var dino = ArcheryLevel.NextDino(game, manager);
         game.RunSeconds(1.2f);
         manager.NumberOfEnemies = 1;
+        manager.Score = 480;
 
         ArcheryLevel.Kill(game, dino);
         var killedAt = game.Time;
@@ -51,6 +52,12 @@ public sealed class ArcheryLevelFlowTests
         Assert.Equal(next, game.Preferences.GetInt(Prefs.Xp));
         Assert.Equal(manager.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), manager.CompletePanelScore!.Content);
 
+        // The win pays a fifth of the score in archery coins, once, and says so.
+        var coins = TDManager.CoinsFor(manager.Score);
+        Assert.True(coins >= 96);
+        Assert.Equal(coins, game.Preferences.GetInt(Prefs.Coins));
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), manager.CompletePanelCoins!.Content);
+
         // A won level stands still: its clock running out later shows no failed panel.
         var clock = manager.TotalTime;
         manager.TotalTime = 0.5f;
@@ -58,6 +65,7 @@ public sealed class ArcheryLevelFlowTests
         Assert.Equal(0.5f, manager.TotalTime);
         Assert.False(ArcheryLevel.Showing(manager.LevelFailedPanel));
         Assert.True(clock > 0f);
+        Assert.Equal(coins, game.Preferences.GetInt(Prefs.Coins));
     }
 
     [Fact]
@@ -76,6 +84,7 @@ public sealed class ArcheryLevelFlowTests
         Assert.Equal(5.0, game.Time - zeroAt, 1);
         Assert.Equal(2, game.Preferences.GetInt(Prefs.Xp));
         Assert.False(ArcheryLevel.Showing(manager.LevelCompletePanel));
+        Assert.Equal(0, game.Preferences.GetInt(Prefs.Coins));
     }
 
     [Fact]

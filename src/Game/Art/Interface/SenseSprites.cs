@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using PrimalHunt.Engine.Rendering;
 
@@ -8,6 +9,8 @@ public static class SenseSprites
 {
     /// <summary>Directions the damage arc is painted in, evenly round the circle starting straight up.</summary>
     public const int ArcDirections = 16;
+
+    private static readonly ConcurrentDictionary<int, Lazy<Texture[]>> PaintedArcs = new();
 
     /// <summary>
     /// A ring sector near the rim of a square picture, centred on <paramref name="degrees"/> clockwise from straight
@@ -24,15 +27,16 @@ public static class SenseSprites
         return c.ToTexture("Damage Arc");
     }
 
-    /// <summary>The arcs for every painted direction: entry i points i / <see cref="ArcDirections"/> of a turn clockwise from up.</summary>
-    public static Texture[] DamageArcs(int size)
+    /// <summary>
+    /// The arcs for every painted direction: entry i points i / <see cref="ArcDirections"/> of a turn clockwise from
+    /// up. Painted once per run for each size, across the cores; every later level gets the same pictures.
+    /// </summary>
+    public static Texture[] DamageArcs(int size) => PaintedArcs.GetOrAdd(size, s => new Lazy<Texture[]>(() => PaintArcs(s))).Value;
+
+    private static Texture[] PaintArcs(int size)
     {
         var arcs = new Texture[ArcDirections];
-        for (var i = 0; i < arcs.Length; i++)
-        {
-            arcs[i] = DamageArc(size, i * 360f / ArcDirections);
-        }
-
+        Parallel.For(0, arcs.Length, i => arcs[i] = DamageArc(size, i * 360f / ArcDirections));
         return arcs;
     }
 

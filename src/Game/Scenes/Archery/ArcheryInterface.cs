@@ -28,6 +28,7 @@ public static class ArcheryInterface
     public const float TowerHealth = 300f;
 
     private const int PanelSortOrder = 10;
+    private const float TypingPause = 0.025f;
     private const int FadeSortOrder = 30;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -324,7 +325,12 @@ public static class ArcheryInterface
         var lines = text.Count(c => c == '\n') + 1;
         var box = ui.Box(name, panel, anchor, anchor == TopCentre ? TopCentre : Centre, position, new Vector2(460f, 62f + (lines * 26f)));
         Quiet(ui.Label("Title", box.Transform, title, 24, ui.Theme.Accent, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -8f), new Vector2(440f, 32f))).Bold = true;
-        Quiet(ui.Label("Text", box.Transform, text, 19, ui.Theme.Text, TextAlignment.UpperCenter, TopCentre, TopCentre, new Vector2(0f, -42f), new Vector2(440f, lines * 26f)));
+        // The step's text types itself in once the step shows.
+        var label = Quiet(ui.Label("Text", box.Transform, string.Empty, 19, ui.Theme.Text, TextAlignment.UpperLeft, TopCentre, TopCentre, new Vector2(0f, -42f), new Vector2(430f, lines * 26f)));
+        var typer = label.SceneObject.AddComponent<TextTyper>();
+        typer.textComp = label;
+        typer.message = text;
+        typer.letterPause = TypingPause;
         return box;
     }
 
@@ -343,10 +349,11 @@ public static class ArcheryInterface
     private static SceneObject BuildComplete(InterfaceKit ui, Transform root, TDManager game)
     {
         var panel = ui.Overlay("Level Complete Panel", root);
-        var card = ui.Dialog(panel.Transform, "TOWER HELD!", new Vector2(560f, 480f));
-        game.CompletePanelHeadShots = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 90f);
-        game.CompletePanelBodyshots = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 40f);
-        game.CompletePanelScore = ui.Stat(card.Transform, "Score", "SCORE", -10f);
+        var card = ui.Dialog(panel.Transform, "TOWER HELD!", new Vector2(560f, 520f));
+        game.CompletePanelHeadShots = ui.Stat(card.Transform, "Head Shots", "HEAD SHOTS", 120f);
+        game.CompletePanelBodyshots = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 75f);
+        game.CompletePanelScore = ui.Stat(card.Transform, "Score", "SCORE", 30f);
+        game.CompletePanelCoins = ui.Stat(card.Transform, "Coins", "COINS EARNED", -15f);
         ui.Button("Next Button", card.Transform, "NEXT LEVEL", Centre, Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), game.NextButtonfn);
         ui.Button("Restart Button", card.Transform, "REPLAY", Centre, Centre, new Vector2(-85f, -180f), new Vector2(150f, 56f), game.Restartfn);
         ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(85f, -180f), new Vector2(150f, 56f), game.MenuButton);

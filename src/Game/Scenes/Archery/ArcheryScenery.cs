@@ -102,11 +102,9 @@ public static class ArcheryScenery
         trigger.IsTrigger = true;
         trigger.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
 
-        var material = ArtMaterials.Vertex("Ground");
         var noise = new ValueNoise(5);
-        foreach (var chunk in TerrainMesh.BuildChunks(field, Palette, waterLevel: -10f, seed: 9))
+        SceneryDetail.Ground(host, field, Palette, waterLevel: -10f, seed: 9, ArtMaterials.Vertex("Ground"), paint: mesh =>
         {
-            var mesh = chunk.Mesh;
             for (var i = 0; i < mesh.Vertices.Length; i++)
             {
                 var v = mesh.Vertices[i];
@@ -118,12 +116,7 @@ public static class ArcheryScenery
             }
 
             mesh.MarkChanged();
-            var piece = host.Create(mesh.Name);
-            var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.Material = material;
-            renderer.Dynamic = false;
-        }
+        });
     }
 
     private static void BuildTrees(GameHost host, ArcheryLayout layout)
@@ -131,6 +124,11 @@ public static class ArcheryScenery
         var random = new ArtRandom(23);
         var material = ArtMaterials.Vertex("Trees");
         var kinds = new[] { Trees.Broadleaf(1), Trees.Broadleaf(2), Trees.Broadleaf(3), Trees.Conifer(1), Trees.Conifer(2), Trees.Conifer(3) };
+        var farKinds = new[]
+        {
+            Trees.Broadleaf(1, far: true), Trees.Broadleaf(2, far: true), Trees.Broadleaf(3, far: true), Trees.Conifer(1, far: true),
+            Trees.Conifer(2, far: true), Trees.Conifer(3, far: true),
+        };
         var parent = host.Create("Trees").Transform;
         var placed = 0;
         for (var attempt = 0; placed < TreeCount && attempt < TreeCount * 30; attempt++)
@@ -149,10 +147,8 @@ public static class ArcheryScenery
             tree.Transform.SetPositionAndRotation(layout.OnGround(x, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
             var scale = random.Range(0.85f, 1.35f);
             tree.Transform.LocalScale = new Vector3(scale);
-            var renderer = tree.AddComponent<MeshRenderer>();
-            renderer.Mesh = kinds[random.Range(0, kinds.Length)];
-            renderer.Material = material;
-            renderer.Dynamic = false;
+            var kind = random.Range(0, kinds.Length);
+            SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
             var trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.4f;
             trunk.Height = 6f;
@@ -198,13 +194,16 @@ public static class ArcheryScenery
     {
         var random = new ArtRandom(49);
         var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Bush(1) };
+        var farBush = Plants.Bush(1, far: true);
         var material = ArtMaterials.Vertex("Grass");
         var parent = host.Create("Grass").Transform;
-        var parts = new List<MeshPart>(TuftsPerPatch);
+        var near = new List<MeshPart>(TuftsPerPatch);
+        var far = new List<MeshPart>(TuftsPerPatch);
         for (var patch = 0; patch < GrassPatches; patch++)
         {
             var centre = new Vector2(random.Range(-80f, 80f), random.Range(-80f, 40f));
-            parts.Clear();
+            near.Clear();
+            far.Clear();
             for (var i = 0; i < TuftsPerPatch; i++)
             {
                 var angle = random.Range(0f, MathF.Tau);
@@ -217,19 +216,16 @@ public static class ArcheryScenery
                 }
 
                 var scale = random.Range(0.7f, 1.4f);
-                parts.Add(new MeshPart(tufts[random.Range(0, tufts.Length)], Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
+                var mesh = tufts[random.Range(0, tufts.Length)];
+                var placement = Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale));
+                near.Add(new MeshPart(mesh, placement));
+                if (mesh == tufts[^1])
+                {
+                    far.Add(new MeshPart(farBush, placement));
+                }
             }
 
-            if (parts.Count == 0)
-            {
-                continue;
-            }
-
-            var patchObject = host.Create("Grass Patch", parent);
-            var renderer = patchObject.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
-            renderer.Material = material;
-            renderer.Dynamic = false;
+            SceneryDetail.Plants(host, parent, material, near, far);
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PrimalHunt.Engine.Hosting;
-using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Art;
@@ -25,11 +24,6 @@ public static class JungleScenery
     // The first three tuft meshes are low grass; the rest (fern, bush) stand tall.
     private const int OpenGroundTufts = 3;
     private const float ClearingRadius = 24f;
-
-    // Distances as the ground's and trees' (SceneryDetail): grass and ferns are not drawn beyond the first, bushes
-    // take cheaper shapes up to the second and none past it.
-    private const float GrassDistance = 40f;
-    private const float PlantDistance = 100f;
 
     // Olive grass with straw-coloured patches: the stock greens turn lime under a full sun.
     private static readonly TerrainPalette Palette = TerrainPalette.Jungle with
@@ -198,26 +192,8 @@ public static class JungleScenery
                 }
             }
 
-            // Blades and fronds vanish into the ground at a distance; bushes still stand out across the lake.
-            AddPatch(host, parent, material, near, 0f, GrassDistance);
-            AddPatch(host, parent, material, far, GrassDistance, PlantDistance);
+            SceneryDetail.Plants(host, parent, material, near, far);
         }
-    }
-
-    private static void AddPatch(GameHost host, Transform parent, Material material, List<MeshPart> parts, float from, float until)
-    {
-        if (parts.Count == 0)
-        {
-            return;
-        }
-
-        var patchObject = host.Create("Grass Patch", parent);
-        var renderer = patchObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
-        renderer.Material = material;
-        renderer.Dynamic = false;
-        renderer.DrawFrom = from;
-        renderer.DrawUntil = until;
     }
 
     private static bool IsNearlyDry(JungleLayout layout, float x, float z) =>

@@ -30,6 +30,9 @@ public static class JungleSense
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
 
+    /// <summary>Paints the damage arcs ahead, on a worker beside the level's build.</summary>
+    public static void Prepare() => SenseSprites.DamageArcs(ArcPictureSize);
+
     public static HunterSense Build(GameHost host, GameManager game, PlayerController player, SceneObject camera, UiTheme theme)
     {
         var canvasObject = host.Create(CanvasName);

@@ -45,6 +45,7 @@ public static class SurvivalScenery
         BuildBoulders(host, layout);
         BuildTrees(host, layout);
         BuildScrub(host, layout);
+        SurvivalLookout.Build(host, layout);
         return water;
     }
 
