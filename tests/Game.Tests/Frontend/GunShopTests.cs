@@ -41,6 +41,22 @@ public sealed class GunShopTests
     }
 
     [Fact]
+    public void Closing_the_coin_warning_gives_the_focus_back_to_the_buy_button()
+    {
+        using var game = new GameTestHost();
+        var rig = MenuRig.Open(game);
+        rig.Menu.PanelSelect(MenuManager.GunSlectionPanelName);
+        rig.Shop.GunSelect(8);
+        rig.Shop.BuyButtonfn();
+        game.Step();
+        Assert.True(rig.Shop.NotEnoughCash!.ActiveSelf);
+
+        Assert.True(rig.Shop.NotEnoughCash.Transform.Find("Card/Ok Button")!.SceneObject.GetComponent<Engine.UI.Button>()!.Click());
+        game.Step();
+        Assert.Same(rig.Shop.BuyButton!.GetComponent<Engine.UI.Button>(), game.Host.Interface.Selected);
+    }
+
+    [Fact]
     public void Viewing_an_unowned_gun_keeps_the_last_owned_one_for_the_level_and_a_negative_balance_buys_nothing()
     {
         using var game = new GameTestHost();

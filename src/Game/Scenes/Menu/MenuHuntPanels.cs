@@ -292,6 +292,9 @@ internal static class MenuHuntPanels
         {
             message.SetActive(false);
             shop.LockObject?.SetActive(true);
+
+            // Back where the player pressed buy, not on the first gun of the list.
+            message.Host.Interface.Select(shop.BuyButton?.GetComponent<Button>());
         }));
         message.SetActive(false);
         return message;

@@ -35,7 +35,11 @@ internal static class MenuStage
     /// <summary>The box a quarry model is fitted into: length, height.</summary>
     private static readonly Vector2 QuarryFit = new(3.7f, 2.4f);
 
-    private const float GunLength = 0.95f;
+    // Short enough that the near end of a swinging gun stays clear of the gun list.
+    private const float GunLength = 0.85f;
+
+    /// <summary>The guns sit a little right of the screen's middle: the middle of the space between the two cards.</summary>
+    private static readonly Vector3 GunShift = new(0.05f, 0f, 0f);
 
     public static void Build(GameHost host, MenuManager menu, AnimalSelection quarry, GunSelection shop)
     {
@@ -123,7 +127,7 @@ internal static class MenuStage
     private static void BuildGuns(GameHost host, MenuManager menu, GunSelection shop)
     {
         var root = host.Create(GunsModelName);
-        root.Transform.Position = GunStage;
+        root.Transform.Position = GunStage + GunShift;
         var swing = host.Create("Gun Turntable", root.Transform);
         swing.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f);
         var turntable = swing.AddComponent<Turntable>();
