@@ -75,7 +75,7 @@ public sealed class ArcheryLayout
     /// <summary>The pond's surface: a hand below the ground at its rim.</summary>
     public float PondLevel => Ground.HeightAt(PondCentre.X + PondRadius, PondCentre.Y) - 0.5f;
 
-    public Vector3 OnGround(float x, float z) => new(x, Ground.HeightAt(x, z), z);
+    public Vector3 OnGround(float x, float z) => MapPoints.OnGround(Ground, x, z);
 
     /// <summary>A point <paramref name="distance"/> out along path <paramref name="index"/> (0 to 2), offset sideways.</summary>
     public Vector3 OnPath(int index, float distance, float sideways = 0f)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Terrain;
 
 namespace PrimalHunt.Game.Scenes.Jungle;
@@ -90,7 +89,7 @@ public sealed class JungleLayout
     public IReadOnlyList<Vector3> RoamerPoints { get; }
 
     /// <summary>A point on the ground at world X, Z.</summary>
-    public Vector3 OnGround(float x, float z) => new(x, Ground.HeightAt(x, z), z);
+    public Vector3 OnGround(float x, float z) => MapPoints.OnGround(Ground, x, z);
 
     /// <summary>True where an animal can stand: inside the ridge and clear of the lake.</summary>
     public bool IsDryLand(float x, float z) =>
@@ -98,23 +97,10 @@ public sealed class JungleLayout
         && Vector2.Distance(new Vector2(x, z), LakeCenter) > LakeRadius + LakeMargin;
 
     /// <summary>True when <paramref name="p"/> is at least <paramref name="clearance"/> from every marker (start, spawn and waypoint).</summary>
-    public bool IsClearOfMarkers(Vector3 p, float clearance)
-    {
-        return Clear(PlayerStarts) && Clear(CreatureSpawns) && Clear(PassiveSpawns) && Clear(PassiveWaypoints) && Clear(Waypoints);
-
-        bool Clear(IReadOnlyList<Vector3> points)
-        {
-            foreach (var q in points)
-            {
-                if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(q.X, q.Z)) < clearance)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    public bool IsClearOfMarkers(Vector3 p, float clearance) =>
+        MapPoints.IsClear(PlayerStarts, p, clearance) && MapPoints.IsClear(CreatureSpawns, p, clearance)
+        && MapPoints.IsClear(PassiveSpawns, p, clearance) && MapPoints.IsClear(PassiveWaypoints, p, clearance)
+        && MapPoints.IsClear(Waypoints, p, clearance);
 
     /// <summary>Facing of a marker that looks toward the clearing in the middle.</summary>
     public static Quaternion FacingCentre(Vector3 p)
@@ -125,31 +111,8 @@ public sealed class JungleLayout
             : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-toward.X, -toward.Z));
     }
 
-    private Vector3[] Ring(int count, float inner, float outer, int seed, float minSpacing)
-    {
-        // Golden-angle steps spread the points all round the clearing; the first one lies straight ahead (north).
-        const float goldenAngle = 2.39996323f;
-        var random = new ArtRandom(seed);
-        var points = new List<Vector3>(count);
-        for (var i = 0; points.Count < count && i < count * 100; i++)
-        {
-            var angle = i * goldenAngle;
-            var radius = random.Range(inner, outer);
-            var x = MathF.Sin(angle) * radius;
-            var z = -MathF.Cos(angle) * radius;
-            if (IsDryLand(x, z) && !TooClose(points, x, z, minSpacing))
-            {
-                points.Add(OnGround(x, z));
-            }
-        }
-
-        if (points.Count < count)
-        {
-            throw new InvalidOperationException($"the hunting map has room for only {points.Count} of {count} points");
-        }
-
-        return points.ToArray();
-    }
+    private Vector3[] Ring(int count, float inner, float outer, int seed, float minSpacing) =>
+        MapPoints.Ring(Ground, count, inner, outer, seed, minSpacing, IsDryLand, "hunting");
 
     private Vector3[] Circle(Vector2 centre, int count, float radius, float phase)
     {
@@ -161,18 +124,5 @@ public sealed class JungleLayout
         }
 
         return points;
-    }
-
-    private static bool TooClose(List<Vector3> points, float x, float z, float spacing)
-    {
-        foreach (var p in points)
-        {
-            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(x, z)) < spacing)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

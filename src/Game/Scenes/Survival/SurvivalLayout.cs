@@ -1,5 +1,4 @@
 using System.Numerics;
-using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Terrain;
 
 namespace PrimalHunt.Game.Scenes.Survival;
@@ -69,7 +68,7 @@ public sealed class SurvivalLayout
 
     public IReadOnlyList<Vector3> Waypoints { get; }
 
-    public Vector3 OnGround(float x, float z) => new(x, Ground.HeightAt(x, z), z);
+    public Vector3 OnGround(float x, float z) => MapPoints.OnGround(Ground, x, z);
 
     public bool IsDryLand(float x, float z) =>
         MathF.Abs(x) < WalkableHalfSize && MathF.Abs(z) < WalkableHalfSize
@@ -77,43 +76,8 @@ public sealed class SurvivalLayout
 
     /// <summary>True when <paramref name="p"/> is at least <paramref name="clearance"/> from every start, spawn point and waypoint.</summary>
     public bool IsClearOfMarkers(Vector3 p, float clearance) =>
-        Clear(PlayerStarts, p, clearance) && Clear(SpawnPoints, p, clearance) && Clear(Waypoints, p, clearance);
+        MapPoints.IsClear(PlayerStarts, p, clearance) && MapPoints.IsClear(SpawnPoints, p, clearance) && MapPoints.IsClear(Waypoints, p, clearance);
 
-    private static bool Clear(IReadOnlyList<Vector3> points, Vector3 p, float clearance)
-    {
-        foreach (var q in points)
-        {
-            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(q.X, q.Z)) < clearance)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private Vector3[] Ring(int count, float inner, float outer, int seed, float minSpacing)
-    {
-        const float goldenAngle = 2.39996323f;
-        var random = new ArtRandom(seed);
-        var points = new List<Vector3>(count);
-        for (var i = 0; points.Count < count && i < count * 100; i++)
-        {
-            var angle = i * goldenAngle;
-            var radius = random.Range(inner, outer);
-            var x = MathF.Sin(angle) * radius;
-            var z = -MathF.Cos(angle) * radius;
-            if (IsDryLand(x, z) && Clear(points, new Vector3(x, 0f, z), minSpacing))
-            {
-                points.Add(OnGround(x, z));
-            }
-        }
-
-        if (points.Count < count)
-        {
-            throw new InvalidOperationException($"the survival map has room for only {points.Count} of {count} points");
-        }
-
-        return points.ToArray();
-    }
+    private Vector3[] Ring(int count, float inner, float outer, int seed, float minSpacing) =>
+        MapPoints.Ring(Ground, count, inner, outer, seed, minSpacing, IsDryLand, "survival");
 }
