@@ -2,14 +2,12 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
-using PrimalHunt.Engine.Navigation;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Effects;
 using PrimalHunt.Framework.Input;
-using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Creatures;
@@ -93,13 +91,8 @@ public static class JungleScene
         var controller = player.GetComponent<PlayerController>()!;
         BuildFade(host, controller);
         var sounds = new SoundBank();
-        var movement = player.GetComponent<MovementController>()!;
-        movement.footstepClips = [sounds.Footstep(0), sounds.Footstep(1), sounds.Footstep(2), sounds.Footstep(3)];
-        var creatures = JungleCreatures.Build(host, new CreatureRigBuilder(), look => new CreatureVoice(
-            sounds.CreatureVoice(look, CreatureCall.Idle),
-            sounds.CreatureVoice(look, CreatureCall.Run),
-            sounds.CreatureVoice(look, CreatureCall.Attack),
-            sounds.CreatureVoice(look, CreatureCall.Death)));
+        LevelSceneKit.Footsteps(player, sounds);
+        var creatures = LevelSceneKit.Creatures(host, sounds);
 
         var managerObject = host.Create(ObjectNames.GameManager);
         var game = managerObject.AddComponent<GameManager>();
@@ -123,15 +116,8 @@ public static class JungleScene
         game.Player = player;
         game._PlayerHealth = controller;
         game.PlayerRagdol = RagdollTemplate(host);
-        var ragdollPoint = host.Create(RagdollPointName, player.Transform);
-        ragdollPoint.Transform.LocalPosition = new Vector3(0f, RagdollDrop, RagdollAhead);
-        game.RagdolSpawnPoint = ragdollPoint;
-        var music = managerObject.AddComponent<AudioSource>();
-        music.Clip = sounds.LevelMusic();
-        music.Loop = true;
-        music.Bus = AudioBus.Music;
-        music.Volume = MenuScene.MusicLevel;
-        music.PlayOnStart = true;
+        game.RagdolSpawnPoint = LevelSceneKit.RagdollPoint(host, player);
+        var music = LevelSceneKit.Music(managerObject, sounds);
         host.Create(ObjectNames.SoundSettings).AddComponent<VolumeControl>();
         game.Audio = music;
         game.ButtonPress = sounds.UiClick();
@@ -154,17 +140,7 @@ public static class JungleScene
         controls.settings = settings;
         JungleSense.Build(host, game, controller, camera, theme);
 
-        host.Navigation.Build(new NavBuildSettings
-        {
-            // Half the creatures' radius: obstacles are tested at cell centres, so coarser cells let paths cut corners.
-            CellSize = 0.4f,
-            AgentRadius = 0.8f,
-            AgentHeight = 2f,
-            StepHeight = 0.5f,
-            MaxSlope = 40f,
-            WaterLevel = layout.WaterLevel,
-            ObstacleLayers = LayerMask.Everything.Without(GameLayers.Player),
-        });
+        LevelSceneKit.Navigation(host, layout.WaterLevel);
     }
 
     /// <summary>The first levels the placed beasts and roamers take part in: a player meets a roamer on level 2, a beast on 4.</summary>

@@ -1,15 +1,9 @@
-using System.Numerics;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
-using PrimalHunt.Engine.Navigation;
-using PrimalHunt.Engine.Objects;
-using PrimalHunt.Engine.Physics;
 using PrimalHunt.Framework.Effects;
 using PrimalHunt.Framework.Input;
-using PrimalHunt.Framework.Movement;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
-using PrimalHunt.Game.Art.Creatures;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
@@ -43,22 +37,17 @@ public static class SurvivalScene
         var layout = new SurvivalLayout();
         SurvivalLight.Apply(host);
         SurvivalScenery.Build(host, layout);
-        var spawns = Markers(host, SpawnPointsName, "Spawn Point ", layout.SpawnPoints, 0);
-        Markers(host, "Waypoints", "W", layout.Waypoints, 1);
-        var starts = Markers(host, PlayerStartsName, "Player Spawn Point ", layout.PlayerStarts, 0);
+        var spawns = LevelSceneKit.Markers(host, SpawnPointsName, "Spawn Point ", layout.SpawnPoints, 0);
+        LevelSceneKit.Markers(host, "Waypoints", "W", layout.Waypoints, 1);
+        var starts = LevelSceneKit.Markers(host, PlayerStartsName, "Player Spawn Point ", layout.PlayerStarts, 0);
         host.Create(ObjectNames.Dino);
 
         var player = JunglePlayer.Build(host, layout.PlayerStarts[0], layout.WaterLevel, SurvivalLayout.WalkableHalfSize, out var camera);
         var controller = player.GetComponent<PlayerController>()!;
         JungleScene.BuildFade(host, controller);
         var sounds = new SoundBank();
-        var movement = player.GetComponent<MovementController>()!;
-        movement.footstepClips = [sounds.Footstep(0), sounds.Footstep(1), sounds.Footstep(2), sounds.Footstep(3)];
-        var creatures = JungleCreatures.Build(host, new CreatureRigBuilder(), look => new CreatureVoice(
-            sounds.CreatureVoice(look, CreatureCall.Idle),
-            sounds.CreatureVoice(look, CreatureCall.Run),
-            sounds.CreatureVoice(look, CreatureCall.Attack),
-            sounds.CreatureVoice(look, CreatureCall.Death)));
+        LevelSceneKit.Footsteps(player, sounds);
+        var creatures = LevelSceneKit.Creatures(host, sounds);
 
         var managerObject = host.Create(ObjectNames.GameManager);
         var game = managerObject.AddComponent<GameManagerForArcadeMode>();
@@ -73,9 +62,7 @@ public static class SurvivalScene
         game.PlayerLevel = 1;
         game.XpImages = RankBadges.Make();
         game.PlayerRagdol = JungleScene.RagdollTemplate(host);
-        var ragdollPoint = host.Create(JungleScene.RagdollPointName, player.Transform);
-        ragdollPoint.Transform.LocalPosition = new Vector3(0f, JungleScene.RagdollDrop, JungleScene.RagdollAhead);
-        game.RagdolSpawnPoint = ragdollPoint;
+        game.RagdolSpawnPoint = LevelSceneKit.RagdollPoint(host, player);
         host.Create(ObjectNames.SoundSettings).AddComponent<Frontend.VolumeControl>();
         game.Audio = Music(host, sounds);
         game.ButtonPress = sounds.UiClick();
@@ -96,16 +83,7 @@ public static class SurvivalScene
         SurvivalInterface.Build(host, game, new UiTheme(), host.Find(WeaponHudBuilder.ZoomButtonName), out var settings);
         controls.settings = settings;
 
-        host.Navigation.Build(new NavBuildSettings
-        {
-            CellSize = 0.4f,
-            AgentRadius = 0.8f,
-            AgentHeight = 2f,
-            StepHeight = 0.5f,
-            MaxSlope = 40f,
-            WaterLevel = layout.WaterLevel,
-            ObstacleLayers = LayerMask.Everything.Without(GameLayers.Player),
-        });
+        LevelSceneKit.Navigation(host, layout.WaterLevel);
     }
 
     /// <summary>
@@ -120,27 +98,8 @@ public static class SurvivalScene
         }
 
         var holder = host.Create(MusicName);
-        var music = holder.AddComponent<AudioSource>();
-        music.Clip = sounds.LevelMusic();
-        music.Loop = true;
-        music.Bus = AudioBus.Music;
-        music.Volume = MenuScene.MusicLevel;
-        music.PlayOnStart = true;
+        var music = LevelSceneKit.Music(holder, sounds);
         holder.AddComponent<DonDestroye>();
         return music;
-    }
-
-    private static SceneObject[] Markers(GameHost host, string group, string prefix, IReadOnlyList<Vector3> points, int firstNumber)
-    {
-        var parent = host.Create(group).Transform;
-        var placed = new SceneObject[points.Count];
-        for (var i = 0; i < points.Count; i++)
-        {
-            var marker = host.Create(prefix + (firstNumber + i).ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
-            marker.Transform.SetPositionAndRotation(points[i], JungleLayout.FacingCentre(points[i]));
-            placed[i] = marker;
-        }
-
-        return placed;
     }
 }

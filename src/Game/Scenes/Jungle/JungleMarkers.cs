@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
@@ -27,25 +26,11 @@ public sealed class JungleMarkers
     /// </summary>
     public static JungleMarkers Build(GameHost host, JungleLayout layout)
     {
-        Place(host, "Waypoints", "W", layout.Waypoints, firstNumber: 1);
-        Place(host, "Animal Waypoints", "P", layout.PassiveWaypoints, firstNumber: 1);
+        LevelSceneKit.Markers(host, "Waypoints", "W", layout.Waypoints, firstNumber: 1);
+        LevelSceneKit.Markers(host, "Animal Waypoints", "P", layout.PassiveWaypoints, firstNumber: 1);
         return new JungleMarkers(
-            Place(host, "Spawn Points", "Spawn Point ", layout.CreatureSpawns, firstNumber: 0),
-            Place(host, "Animal Spawn Points", "Animal Spawn Point ", layout.PassiveSpawns, firstNumber: 0),
-            Place(host, "Player Spawn Points", "Player Spawn Point ", layout.PlayerStarts, firstNumber: 0, facing: Quaternion.Identity));
-    }
-
-    private static SceneObject[] Place(GameHost host, string group, string prefix, IReadOnlyList<Vector3> points, int firstNumber, Quaternion? facing = null)
-    {
-        var parent = host.Create(group).Transform;
-        var placed = new SceneObject[points.Count];
-        for (var i = 0; i < points.Count; i++)
-        {
-            var marker = host.Create(prefix + (firstNumber + i).ToString(CultureInfo.InvariantCulture), parent);
-            marker.Transform.SetPositionAndRotation(points[i], facing ?? JungleLayout.FacingCentre(points[i]));
-            placed[i] = marker;
-        }
-
-        return placed;
+            LevelSceneKit.Markers(host, "Spawn Points", "Spawn Point ", layout.CreatureSpawns, firstNumber: 0),
+            LevelSceneKit.Markers(host, "Animal Spawn Points", "Animal Spawn Point ", layout.PassiveSpawns, firstNumber: 0),
+            LevelSceneKit.Markers(host, "Player Spawn Points", "Player Spawn Point ", layout.PlayerStarts, firstNumber: 0, facing: Quaternion.Identity));
     }
 }
