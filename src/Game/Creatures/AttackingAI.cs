@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
@@ -29,7 +28,7 @@ public sealed class AttackingAI : Behaviour, IShootable
     private const string FastWalkerName = "Apatosaurus(Clone)";
     private const float TurnSpeed = 120f;
 
-    private static readonly string[] WaypointNames = MakeWaypointNames();
+    private static readonly string[] WaypointNames = CreatureActs.WaypointNames("W", WaypointCount);
 
     public bool increaseKilledAnimals = true;
     public NavAgent? agent;
@@ -64,7 +63,7 @@ public sealed class AttackingAI : Behaviour, IShootable
             SetClipSpeed("Walk", 2f);
         }
 
-        SetSpeed(1.7f);
+        CreatureActs.SetSpeed(agent, 1.7f);
         if (Audio is not null && !Audio.IsPlaying)
         {
             Audio.Clip = null;
@@ -74,29 +73,29 @@ public sealed class AttackingAI : Behaviour, IShootable
     public void Idle1()
     {
         Anim?.Play("Idle1");
-        SetSpeed(0f);
-        PlayVoice(IdleSound);
+        CreatureActs.SetSpeed(agent, 0f);
+        CreatureActs.Voice(Audio, IdleSound);
     }
 
     public void Run()
     {
         Anim?.Play("Run");
         SetClipSpeed("Run", Name == FastWalkerName ? 2f : 1.5f);
-        SetSpeed(6f);
-        PlayVoice(RunSound);
+        CreatureActs.SetSpeed(agent, 6f);
+        CreatureActs.Voice(Audio, RunSound);
     }
 
     public void Attack()
     {
-        PlayVoice(Attacksound);
+        CreatureActs.Voice(Audio, Attacksound);
         Anim?.Play("Attack");
-        SetSpeed(0f);
+        CreatureActs.SetSpeed(agent, 0f);
     }
 
     public void Idle2()
     {
         Anim?.Play("Idle2");
-        SetSpeed(0f);
+        CreatureActs.SetSpeed(agent, 0f);
         if (Audio is not null && !Audio.IsPlaying)
         {
             Audio.Clip = IdleSound;
@@ -244,17 +243,6 @@ public sealed class AttackingAI : Behaviour, IShootable
         }
     }
 
-    private static string[] MakeWaypointNames()
-    {
-        var names = new string[WaypointCount];
-        for (var i = 0; i < WaypointCount; i++)
-        {
-            names[i] = "W" + (i + 1).ToString(CultureInfo.InvariantCulture);
-        }
-
-        return names;
-    }
-
     private void Wander()
     {
         switch (WaypointWander.Step(Transform.Position, WayPoints, WaypointCount, ref index, ref AnimTime, agent, Time.DeltaTime, Random))
@@ -268,7 +256,7 @@ public sealed class AttackingAI : Behaviour, IShootable
         }
     }
 
-    private ICreatureLevel? FindLevel() => Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
+    private ICreatureLevel? FindLevel() => CreatureActs.FindLevel(Host);
 
     private ICreatureLevel? Level() => _gameManager ??= FindLevel();
 
@@ -300,15 +288,12 @@ public sealed class AttackingAI : Behaviour, IShootable
                 SurvivalDeath(zone, level);
             }
 
-            Popup(ScoreText, head ? "+40" : "+20", head ? Color.Green : Color.White);
+            CreatureActs.Popup(this, ScoreText, MainCam, head ? "+40" : "+20", head ? Color.Green : Color.White);
         }
 
         GetComponent<HitFlash>()?.Flash();
-        Popup(ShotText, head ? "Head SHOT" : "BODY SHOT", head ? Color.Red : Color.Yellow);
-        if (BloodFX is not null)
-        {
-            Host.Copy(BloodFX, Transform.Position, Transform.Rotation);
-        }
+        CreatureActs.Popup(this, ShotText, MainCam, head ? "Head SHOT" : "BODY SHOT", head ? Color.Red : Color.Yellow);
+        CreatureActs.Blood(this, BloodFX);
 
         if (survival)
         {
@@ -347,7 +332,7 @@ public sealed class AttackingAI : Behaviour, IShootable
             Audio.Clip = null;
         }
 
-        Popup(ScoreText, head ? "+40" : "+20", head ? Color.Green : Color.White);
+        CreatureActs.Popup(this, ScoreText, MainCam, head ? "+40" : "+20", head ? Color.Green : Color.White);
         Level()?.AddPoints(points);
         ShutDown();
     }
@@ -355,7 +340,7 @@ public sealed class AttackingAI : Behaviour, IShootable
     /// <summary>The dead creature stops, falls still, cries out, can no longer be hit and goes 5 s later.</summary>
     private void ShutDown()
     {
-        SetSpeed(0f);
+        CreatureActs.SetSpeed(agent, 0f);
         var body = GetComponent<Body>();
         if (body is not null)
         {
@@ -392,18 +377,6 @@ public sealed class AttackingAI : Behaviour, IShootable
         }
     }
 
-    private void Popup(Text3D? template, string text, Color color)
-    {
-        if (template is null || MainCam is null)
-        {
-            return;
-        }
-
-        template.Text = text;
-        template.Color = color;
-        Host.Copy(template.SceneObject, Transform.Position, MainCam.Transform.Rotation);
-    }
-
     /// <summary>
     /// Turns on the spot toward <paramref name="target"/>: a biting creature stands still, so without this a hunter
     /// who side-steps would be bitten by a creature looking past him.
@@ -422,28 +395,6 @@ public sealed class AttackingAI : Behaviour, IShootable
         var step = (agent?.AngularSpeed ?? TurnSpeed) * Time.DeltaTime;
         var yaw = MathF.Abs(delta) <= step ? wanted : current + MathF.CopySign(step, delta);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
-    }
-
-    private void PlayVoice(AudioClip? clip)
-    {
-        if (Audio is null)
-        {
-            return;
-        }
-
-        Audio.Clip = clip;
-        if (!Audio.IsPlaying)
-        {
-            Audio.Play();
-        }
-    }
-
-    private void SetSpeed(float speed)
-    {
-        if (agent is not null)
-        {
-            agent.Speed = speed;
-        }
     }
 
     private void SetClipSpeed(string clip, float speed)

@@ -72,15 +72,7 @@ public sealed class AttackingBeastAI : Behaviour, IShootable
     {
         Anim?.Play("Walk");
         CreatureActs.SetSpeed(agent, 2f);
-        if (Audio is not null)
-        {
-            Audio.Clip = null;
-        }
-
-        if (Audio is not null && !Audio.IsPlaying)
-        {
-            Audio.Play();
-        }
+        CreatureActs.Voice(Audio, null);
     }
 
     public void Idle1()
@@ -144,7 +136,7 @@ public sealed class AttackingBeastAI : Behaviour, IShootable
     {
         MainCam = Host.FindWithTag(GameTags.MainCamera);
         // The scene may hand it a level of its own; otherwise the controller on "GameManager".
-        _GameManager ??= Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
+        _GameManager ??= CreatureActs.FindLevel(Host);
         AnimTime = Random.Range(10f, 20f);
         if (_GameManager is not null)
         {
@@ -186,7 +178,7 @@ public sealed class AttackingBeastAI : Behaviour, IShootable
         }
     }
 
-    private ICreatureLevel? Level() => _GameManager ??= Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
+    private ICreatureLevel? Level() => _GameManager ??= CreatureActs.FindLevel(Host);
 
     private void Wander()
     {
@@ -222,18 +214,9 @@ public sealed class AttackingBeastAI : Behaviour, IShootable
         }
 
         var level = Level();
-        if (level is not null)
-        {
-            level.Alerted = true;
-            level.ReportKill();
-            level.ReportShot(head ? HitZone.Head : HitZone.Body);
-        }
-
+        CreatureActs.ReportDeath(level, head ? HitZone.Head : HitZone.Body);
         Anim?.Play("Death");
-        CreatureActs.Popup(this, ShotText, MainCam, head ? "Head SHOT" : "BODY SHOT", head ? Color.Red : Color.Yellow);
-        CreatureActs.Blood(this, BloodFX);
-        CreatureActs.Popup(this, ScoreText, MainCam, head ? "+40" : "+20", head ? Color.Green : Color.White);
-        level?.AddPoints(head ? 40 : 20);
+        CreatureActs.ShowKill(this, level, head, head ? 40 : 20, ShotText, ScoreText, MainCam, BloodFX);
         CreatureActs.ShutDown(this, agent, Audio, DeathSound, HeadCollider, remove: true);
     }
 }

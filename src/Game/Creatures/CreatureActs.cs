@@ -5,6 +5,7 @@ using PrimalHunt.Engine.Navigation;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
+using PrimalHunt.Game.Core;
 
 namespace PrimalHunt.Game.Creatures;
 
@@ -35,6 +36,32 @@ internal static class CreatureActs
         }
 
         return found;
+    }
+
+    /// <summary>The level controller on "GameManager", through the one interface creatures know it by.</summary>
+    public static ICreatureLevel? FindLevel(GameHost host) => host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
+
+    /// <summary>A creature shot dead tells its level: the alarm goes up, and the kill and the killing shot count.</summary>
+    public static void ReportDeath(ICreatureLevel? level, HitZone zone)
+    {
+        if (level is not null)
+        {
+            level.Alerted = true;
+            level.ReportKill();
+            level.ReportShot(zone);
+        }
+    }
+
+    /// <summary>
+    /// What the hunter sees of a killing hit: "Head SHOT" or "BODY SHOT", the blood, and the points it scores,
+    /// which go to the level.
+    /// </summary>
+    public static void ShowKill(Component creature, ICreatureLevel? level, bool head, int points, Text3D? shotText, Text3D? scoreText, SceneObject? camera, SceneObject? blood)
+    {
+        Popup(creature, shotText, camera, head ? "Head SHOT" : "BODY SHOT", head ? Color.Red : Color.Yellow);
+        Blood(creature, blood);
+        Popup(creature, scoreText, camera, "+" + points.ToString(CultureInfo.InvariantCulture), head ? Color.Green : Color.White);
+        level?.AddPoints(points);
     }
 
     /// <summary>A copy of a floating text at the creature, turned the way the camera looks.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Navigation;
@@ -19,7 +18,7 @@ public sealed class OtherAnimalAI : Behaviour, IShootable
 
     private const int WaypointCount = 7;
 
-    private static readonly string[] WaypointNames = MakeWaypointNames();
+    private static readonly string[] WaypointNames = CreatureActs.WaypointNames("P", WaypointCount);
 
     public NavAgent? agent;
     public ClipPlayer? Anim;
@@ -38,19 +37,19 @@ public sealed class OtherAnimalAI : Behaviour, IShootable
     public void walk()
     {
         Anim?.Play("Walk");
-        SetSpeed(2f);
+        CreatureActs.SetSpeed(agent, 2f);
     }
 
     public void Idle1()
     {
         Anim?.Play("Idle1");
-        SetSpeed(0f);
+        CreatureActs.SetSpeed(agent, 0f);
     }
 
     public void Idle2()
     {
         Anim?.Play("Idle2");
-        SetSpeed(0f);
+        CreatureActs.SetSpeed(agent, 0f);
     }
 
     public void Run()
@@ -62,7 +61,7 @@ public sealed class OtherAnimalAI : Behaviour, IShootable
             run.Speed = 1.5f;
         }
 
-        SetSpeed(6f);
+        CreatureActs.SetSpeed(agent, 6f);
     }
 
     /// <summary>Any hit kills the animal, whatever the zone or the weapon.</summary>
@@ -80,14 +79,11 @@ public sealed class OtherAnimalAI : Behaviour, IShootable
         Death = true;
         Anim?.Play("Death");
         Popup(ShotText, WrongAnimalText);
-        if (BloodFX is not null)
-        {
-            Host.Copy(BloodFX, Transform.Position, Transform.Rotation);
-        }
+        CreatureActs.Blood(this, BloodFX);
 
         Popup(ScoreText, "-10");
         (_GameManager ??= FindLevel())?.AddPoints(-10);
-        SetSpeed(0f);
+        CreatureActs.SetSpeed(agent, 0f);
         var body = GetComponent<Body>();
         if (body is not null)
         {
@@ -111,11 +107,7 @@ public sealed class OtherAnimalAI : Behaviour, IShootable
         _GameManager = FindLevel();
         AnimTime = Random.Range(10f, 20f);
         index = WayPoints.Length == 0 ? 0 : Random.Range(0, WayPoints.Length);
-        WayPoints = new SceneObject?[WaypointCount];
-        for (var i = 0; i < WaypointCount; i++)
-        {
-            WayPoints[i] = Host.Find(WaypointNames[i]);
-        }
+        WayPoints = CreatureActs.FindWaypoints(Host, WaypointNames);
     }
 
     protected override void OnFrame()
@@ -136,36 +128,7 @@ public sealed class OtherAnimalAI : Behaviour, IShootable
         }
     }
 
-    private static string[] MakeWaypointNames()
-    {
-        var names = new string[WaypointCount];
-        for (var i = 0; i < WaypointCount; i++)
-        {
-            names[i] = "P" + (i + 1).ToString(CultureInfo.InvariantCulture);
-        }
+    private ICreatureLevel? FindLevel() => CreatureActs.FindLevel(Host);
 
-        return names;
-    }
-
-    private ICreatureLevel? FindLevel() => Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
-
-    private void Popup(Text3D? template, string text)
-    {
-        if (template is null || MainCam is null)
-        {
-            return;
-        }
-
-        template.Text = text;
-        template.Color = Color.Red;
-        Host.Copy(template.SceneObject, Transform.Position, MainCam.Transform.Rotation);
-    }
-
-    private void SetSpeed(float speed)
-    {
-        if (agent is not null)
-        {
-            agent.Speed = speed;
-        }
-    }
+    private void Popup(Text3D? template, string text) => CreatureActs.Popup(this, template, MainCam, text, Color.Red);
 }

@@ -93,7 +93,7 @@ public sealed class SurvivalAI : Behaviour, IShootable
     protected override void OnStart()
     {
         // The scene may hand it a level of its own; otherwise the controller on "GameManager".
-        _GameManager ??= Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
+        _GameManager ??= CreatureActs.FindLevel(Host);
         MainCam = Host.FindWithTag(GameTags.MainCamera);
         AnimTime = Random.Range(10f, 20f);
         if (_GameManager is not null)
@@ -198,19 +198,10 @@ public sealed class SurvivalAI : Behaviour, IShootable
         }
 
         dead = true;
-        var level = _GameManager ??= Host.Find(ObjectNames.GameManager)?.GetComponent<ICreatureLevel>();
-        if (level is not null)
-        {
-            level.Alerted = true;
-            level.ReportKill();
-            level.ReportShot(head ? HitZone.Head : HitZone.Body);
-        }
-
+        var level = _GameManager ??= CreatureActs.FindLevel(Host);
+        CreatureActs.ReportDeath(level, head ? HitZone.Head : HitZone.Body);
         Anim?.Play("Death");
-        CreatureActs.Popup(this, ShotText, MainCam, head ? "Head SHOT" : "BODY SHOT", head ? Color.Red : Color.Yellow);
-        CreatureActs.Blood(this, BloodFX);
-        CreatureActs.Popup(this, ScoreText, MainCam, head ? "+20" : "+10", head ? Color.Green : Color.White);
-        level?.AddPoints(head ? 20 : 10);
+        CreatureActs.ShowKill(this, level, head, head ? 20 : 10, ShotText, ScoreText, MainCam, BloodFX);
         CreatureActs.ShutDown(this, agent, Audio, DeathSound, HeadCollider, remove: true);
     }
 }
