@@ -122,17 +122,9 @@ public sealed class JungleCreatures
         var agent = Walker(root);
         var clips = Clips(root, rig);
         var audio = Voice(root);
-        var body = root.AddComponent<Body>();
-        body.IsKinematic = true;
-        var bodyZone = root.AddComponent<BoxCollider>();
-        bodyZone.Center = rig.BodyZoneCenter;
-        bodyZone.Size = rig.BodyZoneSize;
+        BodyZone(root, rig, Vector3.Zero);
 
-        var head = host.Create(HeadZoneName, rig.Head.Transform);
-        head.Tag = GameTags.AttackHead;
-        var headZone = head.AddComponent<BoxCollider>();
-        headZone.Center = rig.HeadZoneCenter;
-        headZone.Size = rig.HeadZoneSize;
+        var headZone = HeadZone(rig, GameTags.AttackHead);
 
         var fill = HealthBar(root, rig.Height, scale);
 
@@ -197,16 +189,8 @@ public sealed class JungleCreatures
         var clips = Clips(root, rig);
         var audio = Voice(root);
         audio.Clip = voice.Idle;
-        var body = root.AddComponent<Body>();
-        body.IsKinematic = true;
-        var bodyZone = root.AddComponent<BoxCollider>();
-        bodyZone.Center = rig.BodyZoneCenter;
-        bodyZone.Size = rig.BodyZoneSize;
-        var head = host.Create(HeadZoneName, rig.Head.Transform);
-        head.Tag = GameTags.AttackHeadBeast;
-        var headZone = head.AddComponent<BoxCollider>();
-        headZone.Center = rig.HeadZoneCenter;
-        headZone.Size = rig.HeadZoneSize;
+        BodyZone(root, rig, Vector3.Zero);
+        var headZone = HeadZone(rig, GameTags.AttackHeadBeast);
         root.AddComponent<HitFlash>();
 
         // Its growl starts as it appears, over the wind.
@@ -254,16 +238,8 @@ public sealed class JungleCreatures
         agent.Acceleration = 14f;
         var clips = Clips(root, rig);
         var audio = Voice(root);
-        var body = root.AddComponent<Body>();
-        body.IsKinematic = true;
-        var bodyZone = root.AddComponent<BoxCollider>();
-        bodyZone.Center = rig.BodyZoneCenter;
-        bodyZone.Size = rig.BodyZoneSize + new Vector3(0.2f, 0.3f, 0.2f);
-        var head = host.Create(HeadZoneName, rig.Head.Transform);
-        head.Tag = GameTags.Head;
-        var headZone = head.AddComponent<BoxCollider>();
-        headZone.Center = rig.HeadZoneCenter;
-        headZone.Size = rig.HeadZoneSize;
+        BodyZone(root, rig, new Vector3(0.2f, 0.3f, 0.2f));
+        var headZone = HeadZone(rig, GameTags.Head);
         root.AddComponent<HitFlash>();
 
         var ai = root.AddComponent<SurvivalAI>();
@@ -289,6 +265,27 @@ public sealed class JungleCreatures
         CreatureKind.Ankylosaurus => 1.3f,
         _ => 1f,
     };
+
+    /// <summary>The body's hit zone, <paramref name="pad"/> larger than the model's, on a body that moves only by its agent.</summary>
+    private static void BodyZone(SceneObject root, CreatureRig rig, Vector3 pad)
+    {
+        var body = root.AddComponent<Body>();
+        body.IsKinematic = true;
+        var bodyZone = root.AddComponent<BoxCollider>();
+        bodyZone.Center = rig.BodyZoneCenter;
+        bodyZone.Size = rig.BodyZoneSize + pad;
+    }
+
+    /// <summary>The head's hit zone, on its own object under the head bone so it follows the head's clips.</summary>
+    private BoxCollider HeadZone(CreatureRig rig, string tag)
+    {
+        var head = host.Create(HeadZoneName, rig.Head.Transform);
+        head.Tag = tag;
+        var headZone = head.AddComponent<BoxCollider>();
+        headZone.Center = rig.HeadZoneCenter;
+        headZone.Size = rig.HeadZoneSize;
+        return headZone;
+    }
 
     private static NavAgent Walker(SceneObject root)
     {
