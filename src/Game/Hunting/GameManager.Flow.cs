@@ -1,9 +1,7 @@
-using System.Globalization;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Services;
-using PrimalHunt.Game.Weapons;
 
 namespace PrimalHunt.Game.Hunting;
 
@@ -23,12 +21,9 @@ public sealed partial class GameManager
     private const float EndPanelDelay = 3f;
 
     // What the labels show now, so they are only rewritten when a number changes.
-    private int shownScore = int.MinValue;
-    private int shownKilled = int.MinValue;
-    private int shownTotal = int.MinValue;
+    private readonly LevelReadouts readouts = new();
     private int shownMinutes = int.MinValue;
     private int shownSeconds = int.MinValue;
-    private int shownBullets = int.MinValue;
 
     /// <summary>Adds points to this level's score (creatures add 20 or 40, a shot passive animal takes 10).</summary>
     public void AddSccore(int newValue) => Score += newValue;
@@ -191,43 +186,13 @@ public sealed partial class GameManager
 
     private static void SetLabel(Engine.UI.Text? label, int value) => LevelScreens.SetLabel(label, value);
 
-    private void ShowAmmunition()
-    {
-        // The guns only: a grenade in the hand has no magazine to show.
-        for (var i = 0; i < Math.Min(Weapons.Length, Guns.Count); i++)
-        {
-            var weapon = Weapons[i];
-            if (weapon is null || !weapon.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var behaviour = weapon.GetComponent<WeaponBehavior>();
-            if (behaviour is not null && BulletLeftText is not null && behaviour.bulletsLeft != shownBullets)
-            {
-                shownBullets = behaviour.bulletsLeft;
-                BulletLeftText.Content = shownBullets.ToString(CultureInfo.InvariantCulture);
-            }
-
-            bottonzoomShotGun?.SetActive(i != 0);
-            return;
-        }
-    }
+    // The guns only: a grenade in the hand has no magazine to show.
+    private void ShowAmmunition() => readouts.Ammunition(Weapons, Math.Min(Weapons.Length, Guns.Count), BulletLeftText, bottonzoomShotGun);
 
     private void ShowScore()
     {
-        if (Scoretext is not null && Score != shownScore)
-        {
-            shownScore = Score;
-            Scoretext.Content = Score.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (AnimalRemanText is not null && (AnimalKilled != shownKilled || TotalAnimal != shownTotal))
-        {
-            shownKilled = AnimalKilled;
-            shownTotal = TotalAnimal;
-            AnimalRemanText.Content = AnimalKilled.ToString(CultureInfo.InvariantCulture) + " / " + TotalAnimal.ToString(CultureInfo.InvariantCulture);
-        }
+        readouts.Score(Scoretext, Score);
+        readouts.Kills(AnimalRemanText, AnimalKilled, TotalAnimal);
     }
 
     private void ShowTimer()

@@ -1,10 +1,8 @@
-using System.Globalization;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
-using PrimalHunt.Game.Weapons;
 
 namespace PrimalHunt.Game.Survival;
 
@@ -29,16 +27,13 @@ public sealed partial class GameManagerForArcadeMode
     private bool clockStopped;
 
     // What the labels show now, so they are only rewritten when a number changes.
-    private int shownScore = int.MinValue;
-    private int shownKilled = int.MinValue;
-    private int shownTotal = int.MinValue;
+    private readonly LevelReadouts readouts = new();
     private int shownHead = int.MinValue;
     private int shownHeadReq = int.MinValue;
     private int shownBody = int.MinValue;
     private int shownBodyReq = int.MinValue;
     private int shownMinutes = int.MinValue;
     private int shownSeconds = int.MinValue;
-    private int shownBullets = int.MinValue;
 
     /// <summary>Adds points to this level's score (20 for a body hit, 40 for a head hit).</summary>
     public void AddSccore(int newValue) => Score += newValue;
@@ -177,45 +172,14 @@ public sealed partial class GameManagerForArcadeMode
 
     private static void SetLabel(Text? label, int value) => LevelScreens.SetLabel(label, value);
 
-    private static string Count(int done, int needed) =>
-        done.ToString(CultureInfo.InvariantCulture) + " / " + needed.ToString(CultureInfo.InvariantCulture);
+    private static string Count(int done, int needed) => LevelReadouts.Count(done, needed);
 
-    private void ShowAmmunition()
-    {
-        for (var i = 0; i < Weapons.Length; i++)
-        {
-            var weapon = Weapons[i];
-            if (weapon is null || !weapon.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var behaviour = weapon.GetComponent<WeaponBehavior>();
-            if (behaviour is not null && BulletLeftText is not null && behaviour.bulletsLeft != shownBullets)
-            {
-                shownBullets = behaviour.bulletsLeft;
-                BulletLeftText.Content = shownBullets.ToString(CultureInfo.InvariantCulture);
-            }
-
-            bottonzoomShotGun?.SetActive(i != 0);
-            return;
-        }
-    }
+    private void ShowAmmunition() => readouts.Ammunition(Weapons, Weapons.Length, BulletLeftText, bottonzoomShotGun);
 
     private void ShowCounts()
     {
-        if (Scoretext is not null && Score != shownScore)
-        {
-            shownScore = Score;
-            Scoretext.Content = Score.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (AnimalRemanText is not null && (AnimalKilled != shownKilled || TotalAnimal != shownTotal))
-        {
-            shownKilled = AnimalKilled;
-            shownTotal = TotalAnimal;
-            AnimalRemanText.Content = Count(AnimalKilled, TotalAnimal);
-        }
+        readouts.Score(Scoretext, Score);
+        readouts.Kills(AnimalRemanText, AnimalKilled, TotalAnimal);
 
         if (headShowText is not null && (HeadShots != shownHead || headShotReq != shownHeadReq))
         {
