@@ -4,6 +4,7 @@ using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Art;
+using PrimalHunt.Game.Art.Meshes;
 using PrimalHunt.Game.Art.Props;
 using PrimalHunt.Game.Art.Terrain;
 using PrimalHunt.Game.Core;
@@ -89,6 +90,24 @@ public static class OutdoorKit
         var kind = random.Range(0, kinds.Length);
         SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
         return Trunk(tree, trunkRadius);
+    }
+
+    /// <summary>A random point of a round patch, as likely anywhere in it as anywhere else.</summary>
+    public static (float X, float Z) InPatch(ArtRandom random, Vector2 centre, float radius)
+    {
+        var angle = random.Range(0f, MathF.Tau);
+        var distance = MathF.Sqrt(random.Value) * radius;
+        return (centre.X + (MathF.Cos(angle) * distance), centre.Y + (MathF.Sin(angle) * distance));
+    }
+
+    /// <summary>A plant of a patch: every one is drawn near, and a bush in its cheaper shape far as well.</summary>
+    public static void AddPlant(List<MeshPart> near, List<MeshPart> far, Mesh mesh, Matrix4x4 placement, Mesh bush, Mesh farBush)
+    {
+        near.Add(new MeshPart(mesh, placement));
+        if (mesh == bush)
+        {
+            far.Add(new MeshPart(farBush, placement));
+        }
     }
 
     /// <summary>The solid trunk under a tree's crown.</summary>

@@ -178,10 +178,7 @@ public static class ArcheryScenery
             far.Clear();
             for (var i = 0; i < TuftsPerPatch; i++)
             {
-                var angle = random.Range(0f, MathF.Tau);
-                var distance = MathF.Sqrt(random.Value) * 12f;
-                var x = centre.X + (MathF.Cos(angle) * distance);
-                var z = centre.Y + (MathF.Sin(angle) * distance);
+                var (x, z) = OutdoorKit.InPatch(random, centre, 12f);
                 if (!layout.IsOpenForScenery(x, z, 0.5f))
                 {
                     continue;
@@ -190,11 +187,7 @@ public static class ArcheryScenery
                 var scale = random.Range(0.7f, 1.4f);
                 var mesh = tufts[random.Range(0, tufts.Length)];
                 var placement = Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale));
-                near.Add(new MeshPart(mesh, placement));
-                if (mesh == tufts[^1])
-                {
-                    far.Add(new MeshPart(farBush, placement));
-                }
+                OutdoorKit.AddPlant(near, far, mesh, placement, tufts[^1], farBush);
             }
 
             SceneryDetail.Plants(host, parent, material, near, far);

@@ -129,10 +129,7 @@ public static class JungleScenery
             far.Clear();
             for (var i = 0; i < TuftsPerPatch; i++)
             {
-                var angle = random.Range(0f, MathF.Tau);
-                var distance = MathF.Sqrt(random.Value) * 14f;
-                var x = centre.X + (MathF.Cos(angle) * distance);
-                var z = centre.Y + (MathF.Sin(angle) * distance);
+                var (x, z) = OutdoorKit.InPatch(random, centre, 14f);
                 if (!IsNearlyDry(layout, x, z))
                 {
                     continue;
@@ -148,11 +145,7 @@ public static class JungleScenery
                 var mesh = tufts[kind];
                 var scale = random.Range(0.7f, 1.4f);
                 var placement = Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale));
-                near.Add(new MeshPart(mesh, placement));
-                if (mesh == tufts[^1])
-                {
-                    far.Add(new MeshPart(farBush, placement));
-                }
+                OutdoorKit.AddPlant(near, far, mesh, placement, tufts[^1], farBush);
             }
 
             SceneryDetail.Plants(host, parent, material, near, far);

@@ -161,10 +161,7 @@ public static class SurvivalScenery
             parts.Clear();
             for (var i = 0; i < TuftsPerPatch; i++)
             {
-                var angle = random.Range(0f, MathF.Tau);
-                var distance = MathF.Sqrt(random.Value) * 12f;
-                var x = centre.X + (MathF.Cos(angle) * distance);
-                var z = centre.Y + (MathF.Sin(angle) * distance);
+                var (x, z) = OutdoorKit.InPatch(random, centre, 12f);
                 if (!layout.IsDryLand(x, z))
                 {
                     continue;
