@@ -98,33 +98,11 @@ public sealed partial class GameManager : Behaviour, IGameOverReceiver, ICreatur
 
     bool IGameOverReceiver.RunsGameOverIn(string sceneName) => sceneName != SceneList.Survival;
 
-    void ICreatureLevel.BitePlayer(float damage)
-    {
-        if (HealthSlider is not null && HealthSlider.Value > 0f)
-        {
-            _PlayerHealth?.ApplyDamage(damage);
-        }
-    }
+    void ICreatureLevel.BitePlayer(float damage) => LevelReports.Bite(HealthSlider, _PlayerHealth, damage);
 
-    void ICreatureLevel.BitePlayer(float damage, Vector3 from)
-    {
-        if (HealthSlider is not null && HealthSlider.Value > 0f)
-        {
-            _PlayerHealth?.ApplyDamage(damage, from);
-        }
-    }
+    void ICreatureLevel.BitePlayer(float damage, Vector3 from) => LevelReports.Bite(HealthSlider, _PlayerHealth, damage, from);
 
-    void ICreatureLevel.ReportShot(HitZone zone)
-    {
-        if (zone == HitZone.Head)
-        {
-            HeadShots++;
-        }
-        else
-        {
-            BodyShots++;
-        }
-    }
+    void ICreatureLevel.ReportShot(HitZone zone) => LevelReports.CountShot(zone, ref HeadShots, ref BodyShots);
 
     void ICreatureLevel.ReportKill() => AnimalKilled++;
 

@@ -4,6 +4,7 @@ using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Core;
+using PrimalHunt.Game.Frontend;
 
 namespace PrimalHunt.Game.Survival;
 
@@ -97,34 +98,12 @@ public sealed partial class GameManagerForArcadeMode : Behaviour, IGameOverRecei
     /// <summary>True once this level's result (won or lost) has been decided; nothing after that decides it again.</summary>
     public bool IsDecided => decided;
 
-    void ICreatureLevel.BitePlayer(float damage)
-    {
-        if (HealthSlider is not null && HealthSlider.Value > 0f)
-        {
-            PlayerHealth?.ApplyDamage(damage);
-        }
-    }
+    void ICreatureLevel.BitePlayer(float damage) => LevelReports.Bite(HealthSlider, PlayerHealth, damage);
 
-    void ICreatureLevel.BitePlayer(float damage, System.Numerics.Vector3 from)
-    {
-        if (HealthSlider is not null && HealthSlider.Value > 0f)
-        {
-            PlayerHealth?.ApplyDamage(damage, from);
-        }
-    }
+    void ICreatureLevel.BitePlayer(float damage, System.Numerics.Vector3 from) => LevelReports.Bite(HealthSlider, PlayerHealth, damage, from);
 
     /// <summary>The creatures of this scene report only killing hits as shots.</summary>
-    void ICreatureLevel.ReportShot(HitZone zone)
-    {
-        if (zone == HitZone.Head)
-        {
-            HeadShots++;
-        }
-        else
-        {
-            BodyShots++;
-        }
-    }
+    void ICreatureLevel.ReportShot(HitZone zone) => LevelReports.CountShot(zone, ref HeadShots, ref BodyShots);
 
     void ICreatureLevel.ReportKill()
     {
