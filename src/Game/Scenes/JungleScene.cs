@@ -84,6 +84,7 @@ public static class JungleScene
     {
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new JungleLayout();
+        var ground = JungleScenery.StartGround(layout);
         OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);
         var markers = JungleMarkers.Build(host, layout);
@@ -139,6 +140,7 @@ public static class JungleScene
         JungleInterface.Build(host, game, theme, host.Find(WeaponHudBuilder.ZoomButtonName), out var settings);
         controls.settings = settings;
         JungleSense.Build(host, game, controller, camera, theme);
+        JungleScenery.PlaceGround(host, ground);
 
         LevelSceneKit.Navigation(host, layout.WaterLevel);
     }

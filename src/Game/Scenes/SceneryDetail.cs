@@ -30,9 +30,20 @@ public static class SceneryDetail
     /// recolours a chunk's vertices by where they stand, so every level shows the same marks.
     /// </summary>
     public static void Ground(
-        GameHost host, HeightField field, TerrainPalette palette, float waterLevel, int seed, Material material, Transform? parent = null, Action<Mesh>? paint = null)
+        GameHost host, HeightField field, TerrainPalette palette, float waterLevel, int seed, Material material, Transform? parent = null, Action<Mesh>? paint = null) =>
+        PlaceGround(host, GroundLevels(field, palette, waterLevel, seed), material, parent, paint);
+
+    /// <summary>
+    /// Starts the ground's chunks on workers, so a build can place its other objects meanwhile and hand the chunks
+    /// to <see cref="PlaceGround"/> at its end. The field must not change until they are done.
+    /// </summary>
+    public static Task<IReadOnlyList<IReadOnlyList<TerrainChunk>>> GroundBeside(HeightField field, TerrainPalette palette, float waterLevel, int seed) =>
+        Task.Run(() => GroundLevels(field, palette, waterLevel, seed));
+
+    /// <summary>Places chunks from <see cref="GroundBeside"/> as <see cref="Ground"/> does.</summary>
+    public static void PlaceGround(
+        GameHost host, IReadOnlyList<IReadOnlyList<TerrainChunk>> levels, Material material, Transform? parent = null, Action<Mesh>? paint = null)
     {
-        var levels = TerrainMesh.BuildDetailLevels(field, palette, waterLevel, GroundQuadsPerChunk, GroundStrides, GroundSkirt, seed);
         for (var level = 0; level < levels.Count; level++)
         {
             foreach (var chunk in levels[level])
@@ -48,6 +59,9 @@ public static class SceneryDetail
             }
         }
     }
+
+    private static IReadOnlyList<IReadOnlyList<TerrainChunk>> GroundLevels(HeightField field, TerrainPalette palette, float waterLevel, int seed) =>
+        TerrainMesh.BuildDetailLevels(field, palette, waterLevel, GroundQuadsPerChunk, GroundStrides, GroundSkirt, seed);
 
     /// <summary>Draws <paramref name="tree"/> with <paramref name="near"/> up close and <paramref name="far"/> (on a child) beyond <see cref="TreeDistance"/>.</summary>
     public static void Tree(GameHost host, SceneObject tree, Mesh near, Mesh far, Material material)

@@ -32,24 +32,27 @@ public static class JungleScenery
         Dirt = Color.FromHex(0x6E5238),
     };
 
-    /// <summary>Builds the scenery and returns the solid obstacles standing on the ground.</summary>
+    /// <summary>
+    /// Starts the drawn ground on workers: the level builds its other objects meanwhile and places it with
+    /// <see cref="PlaceGround"/>.
+    /// </summary>
+    public static Task<IReadOnlyList<IReadOnlyList<TerrainChunk>>> StartGround(JungleLayout layout) =>
+        SceneryDetail.GroundBeside(layout.Ground, Palette, layout.WaterLevel, layout.Terrain.Seed);
+
+    /// <summary>Places the ground made by <see cref="StartGround"/>, waiting for it if the workers are not done.</summary>
+    public static void PlaceGround(GameHost host, Task<IReadOnlyList<IReadOnlyList<TerrainChunk>>> ground) =>
+        SceneryDetail.PlaceGround(host, ground.GetAwaiter().GetResult(), ArtMaterials.Vertex("Ground"));
+
+    /// <summary>Builds the scenery but the drawn ground (see <see cref="StartGround"/>) and returns the solid obstacles standing on the ground.</summary>
     public static List<Collider> Build(GameHost host, JungleLayout layout)
     {
         var obstacles = new List<Collider>();
-        BuildGround(host, layout);
+        OutdoorKit.Ground(host, ObjectNames.Terrain, layout.Ground);
         BuildWater(host, layout);
         BuildTrees(host, layout, obstacles);
         BuildRocks(host, layout, obstacles);
         BuildGrass(host, layout);
         return obstacles;
-    }
-
-    private static void BuildGround(GameHost host, JungleLayout layout)
-    {
-        var field = layout.Ground;
-        OutdoorKit.Ground(host, ObjectNames.Terrain, field);
-
-        SceneryDetail.Ground(host, field, Palette, layout.WaterLevel, layout.Terrain.Seed, ArtMaterials.Vertex("Ground"));
     }
 
     private static void BuildWater(GameHost host, JungleLayout layout)
