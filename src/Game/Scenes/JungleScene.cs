@@ -85,6 +85,7 @@ public static class JungleScene
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new JungleLayout();
         var ground = JungleScenery.StartGround(layout);
+        var grass = JungleScenery.StartGrass(layout);
         OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);
         var markers = JungleMarkers.Build(host, layout);
@@ -141,6 +142,7 @@ public static class JungleScene
         controls.settings = settings;
         JungleSense.Build(host, game, controller, camera, theme);
         JungleScenery.PlaceGround(host, ground);
+        JungleScenery.PlaceGrass(host, grass);
 
         LevelSceneKit.Navigation(host, layout.WaterLevel);
     }

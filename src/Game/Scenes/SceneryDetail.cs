@@ -83,22 +83,31 @@ public static class SceneryDetail
     /// <see cref="GrassDistance"/>, <paramref name="far"/> (the bushes' cheaper shapes) from there to
     /// <see cref="PlantDistance"/>. Blades and fronds vanish into the ground at a distance; bushes still stand out.
     /// </summary>
-    public static void Plants(GameHost host, Transform parent, Material material, List<MeshPart> near, List<MeshPart> far)
+    public static void Plants(GameHost host, Transform parent, Material material, List<MeshPart> near, List<MeshPart> far) =>
+        PlacePlants(host, parent, material, MergePlants(near, far));
+
+    /// <summary>The merged meshes <see cref="Plants"/> draws, made apart from the scene so a worker can make them.</summary>
+    public static (Mesh? Near, Mesh? Far) MergePlants(List<MeshPart> near, List<MeshPart> far) => (Merge(near), Merge(far));
+
+    /// <summary>Places a patch from <see cref="MergePlants"/> as <see cref="Plants"/> does.</summary>
+    public static void PlacePlants(GameHost host, Transform parent, Material material, (Mesh? Near, Mesh? Far) patch)
     {
-        AddPatch(host, parent, material, near, 0f, GrassDistance);
-        AddPatch(host, parent, material, far, GrassDistance, PlantDistance);
+        AddPatch(host, parent, material, patch.Near, 0f, GrassDistance);
+        AddPatch(host, parent, material, patch.Far, GrassDistance, PlantDistance);
     }
 
-    private static void AddPatch(GameHost host, Transform parent, Material material, List<MeshPart> parts, float from, float until)
+    private static Mesh? Merge(List<MeshPart> parts) => parts.Count == 0 ? null : MeshMerge.Combine("Grass Patch", parts);
+
+    private static void AddPatch(GameHost host, Transform parent, Material material, Mesh? mesh, float from, float until)
     {
-        if (parts.Count == 0)
+        if (mesh is null)
         {
             return;
         }
 
         var patchObject = host.Create("Grass Patch", parent);
         var renderer = patchObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshMerge.Combine("Grass Patch", parts);
+        renderer.Mesh = mesh;
         renderer.Material = material;
         renderer.Dynamic = false;
         renderer.DrawFrom = from;

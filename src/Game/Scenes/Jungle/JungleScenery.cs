@@ -43,7 +43,7 @@ public static class JungleScenery
     public static void PlaceGround(GameHost host, Task<IReadOnlyList<IReadOnlyList<TerrainChunk>>> ground) =>
         SceneryDetail.PlaceGround(host, ground.GetAwaiter().GetResult(), ArtMaterials.Vertex("Ground"));
 
-    /// <summary>Builds the scenery but the drawn ground (see <see cref="StartGround"/>) and returns the solid obstacles standing on the ground.</summary>
+    /// <summary>Builds the scenery but the drawn ground and the grass (see <see cref="StartGround"/>, <see cref="StartGrass"/>) and returns the solid obstacles standing on the ground.</summary>
     public static List<Collider> Build(GameHost host, JungleLayout layout)
     {
         var obstacles = new List<Collider>();
@@ -51,7 +51,6 @@ public static class JungleScenery
         BuildWater(host, layout);
         BuildTrees(host, layout, obstacles);
         BuildRocks(host, layout, obstacles);
-        BuildGrass(host, layout);
         return obstacles;
     }
 
@@ -115,14 +114,30 @@ public static class JungleScenery
         }
     }
 
-    private static void BuildGrass(GameHost host, JungleLayout layout)
+    /// <summary>
+    /// Starts the grass patches' meshes on a worker: the level builds its other objects meanwhile and places them
+    /// with <see cref="PlaceGrass"/>. Tufts are merged patch by patch: hundreds of them cost a few dozen draws.
+    /// </summary>
+    public static Task<List<(Mesh? Near, Mesh? Far)>> StartGrass(JungleLayout layout) => Task.Run(() => MakeGrass(layout));
+
+    /// <summary>Places the grass made by <see cref="StartGrass"/>, waiting for it if the worker is not done.</summary>
+    public static void PlaceGrass(GameHost host, Task<List<(Mesh? Near, Mesh? Far)>> grass)
     {
-        // Tufts are merged patch by patch: hundreds of them cost a few dozen draws.
+        var patches = grass.GetAwaiter().GetResult();
+        var material = ArtMaterials.Vertex("Grass");
+        var parent = host.Create("Grass").Transform;
+        foreach (var patch in patches)
+        {
+            SceneryDetail.PlacePlants(host, parent, material, patch);
+        }
+    }
+
+    private static List<(Mesh? Near, Mesh? Far)> MakeGrass(JungleLayout layout)
+    {
         var random = new ArtRandom(45);
         var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Bush(1) };
         var farBush = Plants.Bush(1, far: true);
-        var material = ArtMaterials.Vertex("Grass");
-        var parent = host.Create("Grass").Transform;
+        var patches = new List<(Mesh? Near, Mesh? Far)>(GrassPatches);
         var near = new List<MeshPart>(TuftsPerPatch);
         var far = new List<MeshPart>(TuftsPerPatch);
         for (var patch = 0; patch < GrassPatches; patch++)
@@ -151,8 +166,10 @@ public static class JungleScenery
                 OutdoorKit.AddPlant(near, far, mesh, placement, tufts[^1], farBush);
             }
 
-            SceneryDetail.Plants(host, parent, material, near, far);
+            patches.Add(SceneryDetail.MergePlants(near, far));
         }
+
+        return patches;
     }
 
     private static bool IsNearlyDry(JungleLayout layout, float x, float z) =>
