@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EffectsPainter effects;
     private RenderSettings? lastSettings;
     private long frame;
+    private long sceneStartFrame;
 
     public SceneRenderer(FontSet fonts)
     {
@@ -60,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             // A new scene: forget per-material state of the old one.
             lastSettings = settings;
+            sceneStartFrame = frame;
             materialIds.Reset();
             streamer.Reset();
         }
@@ -93,8 +95,8 @@ internal sealed class SceneRenderer : IDisposable
 
         if (frame % TrimEveryFrames == 0)
         {
-            meshes.Trim(frame);
-            textures.Trim(frame);
+            meshes.Trim(frame, sceneStartFrame);
+            textures.Trim(frame, sceneStartFrame);
         }
     }
 

@@ -35,13 +35,17 @@ internal sealed class UsageCache<TAsset, TEntry>
         return slot.Entry;
     }
 
-    /// <summary>Lets go of the entries not used for a while.</summary>
-    public void Trim(long frame)
+    /// <summary>
+    /// Lets go of the entries not used for a while, but none used since <paramref name="keepUsedSince"/>: what the
+    /// running scene has drawn comes back into view (a herd wandering off and back), and making it again would
+    /// allocate and hitch in the middle of play.
+    /// </summary>
+    public void Trim(long frame, long keepUsedSince)
     {
         stale.Clear();
         foreach (var (asset, slot) in slots)
         {
-            if (frame - slot.LastUsed > ForgetAfterFrames)
+            if (frame - slot.LastUsed > ForgetAfterFrames && slot.LastUsed < keepUsedSince)
             {
                 stale.Add(asset);
             }

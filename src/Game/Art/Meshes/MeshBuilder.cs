@@ -255,6 +255,35 @@ public sealed class MeshBuilder
         AddFlatTriangle(placement, a, c, b, color);
     }
 
+    /// <summary>
+    /// A thin piece of foliage (a grass blade, a frond) as a triangle: a front and a back face on the same three
+    /// vertices, both shaded as the side that faces up, the one the sun and the player mostly see. Scenery draws
+    /// thousands of them, and the drawing thread shades three vertices each where
+    /// <see cref="AddDoubleSidedTriangle"/> takes six; in a tuft of blades turned every way, which side of an
+    /// upright blade is lit does not show.
+    /// </summary>
+    public void AddBlade(Matrix4x4 placement, Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        SetPlacement(placement);
+        var n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-14f)
+        {
+            return;
+        }
+
+        if (Vector3.TransformNormal(n, normalMatrix).Y < 0f)
+        {
+            n = -n;
+        }
+
+        var start = vertices.Count;
+        Emit(a, n, color);
+        Emit(b, n, color);
+        Emit(c, n, color);
+        Triangle(start, start + 1, start + 2);
+        Triangle(start, start + 2, start + 1);
+    }
+
     public Mesh Build(string name) => new(name, [.. vertices], [.. normals], [.. colors], [.. indices]);
 
     private void LatLong(Matrix4x4 placement, float radius, float halfStraight, int segments, int bands, Color bottom, Color top)

@@ -81,8 +81,9 @@ public static class Trees
             var side = new Vector3(-dir.Z, 0f, dir.X) * 0.45f;
             var mid = top + (dir * 1.7f) + new Vector3(0f, 0.4f, 0f);
             var tip = top + (dir * 3.5f) - new Vector3(0f, 1.1f, 0f);
-            b.AddDoubleSidedQuad(Matrix4x4.Identity, top, mid - side, mid + (dir * 0.05f), mid + side, frond * 0.9f);
-            b.AddDoubleSidedTriangle(Matrix4x4.Identity, mid - side, tip, mid + side, frond);
+            b.AddBlade(Matrix4x4.Identity, top, mid - side, mid + (dir * 0.05f), frond * 0.9f);
+            b.AddBlade(Matrix4x4.Identity, top, mid + (dir * 0.05f), mid + side, frond * 0.9f);
+            b.AddBlade(Matrix4x4.Identity, mid - side, tip, mid + side, frond);
         }
 
         b.AddSphere(Placement.At(top - new Vector3(0f, 0.25f, 0f)), 0.35f, far ? 4 : 5, far ? 2 : 3, Color.FromHex(0x6B5A2A));
