@@ -10,7 +10,6 @@ internal sealed class UsageCache<TAsset, TEntry>
     private const int ForgetAfterFrames = 600;
 
     private readonly Dictionary<TAsset, Slot> slots = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TAsset> stale = new();
     private readonly Func<TAsset, TEntry> make;
     private readonly Action<TEntry> release;
 
@@ -42,22 +41,15 @@ internal sealed class UsageCache<TAsset, TEntry>
     /// </summary>
     public void Trim(long frame, long keepUsedSince)
     {
-        stale.Clear();
+        // Removing while enumerating is allowed for a dictionary and needs no list of the stale ones.
         foreach (var (asset, slot) in slots)
         {
             if (frame - slot.LastUsed > ForgetAfterFrames && slot.LastUsed < keepUsedSince)
             {
-                stale.Add(asset);
+                release(slot.Entry);
+                slots.Remove(asset);
             }
         }
-
-        foreach (var asset in stale)
-        {
-            release(slots[asset].Entry);
-            slots.Remove(asset);
-        }
-
-        stale.Clear();
     }
 
     /// <summary>Lets go of every entry.</summary>

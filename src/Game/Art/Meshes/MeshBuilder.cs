@@ -59,8 +59,12 @@ public sealed class MeshBuilder
     public void AddCylinder(Matrix4x4 placement, float bottomRadius, float topRadius, float height, int segments, Color color, bool caps = true)
         => AddCylinder(placement, bottomRadius, topRadius, height, segments, color, color, caps);
 
-    /// <summary>As <see cref="AddCylinder(Matrix4x4, float, float, float, int, Color, bool)"/>, shading bottom to top.</summary>
-    public void AddCylinder(Matrix4x4 placement, float bottomRadius, float topRadius, float height, int segments, Color bottomColor, Color topColor, bool caps = true)
+    /// <summary>
+    /// As <see cref="AddCylinder(Matrix4x4, float, float, float, int, Color, bool)"/>, shading bottom to top. A foot
+    /// sunk in the ground (<paramref name="footCap"/> false) leaves out the bottom cap nobody sees.
+    /// </summary>
+    public void AddCylinder(
+        Matrix4x4 placement, float bottomRadius, float topRadius, float height, int segments, Color bottomColor, Color topColor, bool caps = true, bool footCap = true)
     {
         SetPlacement(placement);
         segments = Math.Max(3, segments);
@@ -110,7 +114,11 @@ public sealed class MeshBuilder
             return;
         }
 
-        Cap(Vector3.Zero, bottomRadius, segments, -Vector3.UnitY, bottomColor);
+        if (footCap)
+        {
+            Cap(Vector3.Zero, bottomRadius, segments, -Vector3.UnitY, bottomColor);
+        }
+
         if (!apex)
         {
             Cap(new Vector3(0f, height, 0f), topRadius, segments, Vector3.UnitY, topColor);

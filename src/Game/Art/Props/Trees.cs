@@ -5,7 +5,7 @@ using PrimalHunt.Game.Art.Meshes;
 namespace PrimalHunt.Game.Art.Props;
 
 /// <summary>
-/// Tree meshes, standing on their origin, 100 to 200 triangles each; the seed varies shape and shade. A far tree
+/// Tree meshes, standing on their origin with no cap under the trunk's foot, 100 to 200 triangles each; the seed varies shape and shade. A far tree
 /// (<c>far: true</c>) is the same tree with fewer sides to each part, about half the triangles, for the distance.
 /// </summary>
 public static class Trees
@@ -19,7 +19,7 @@ public static class Trees
         var r = new ArtRandom(seed);
         var b = new MeshBuilder();
         var height = r.Range(3.2f, 4.2f);
-        b.AddCylinder(Matrix4x4.Identity, 0.34f, 0.2f, height + 0.6f, far ? 4 : 6, Bark * 0.8f, Bark);
+        b.AddCylinder(Matrix4x4.Identity, 0.34f, 0.2f, height + 0.6f, far ? 4 : 6, Bark * 0.8f, Bark, footCap: false);
         var leaf = Color.Lerp(Color.FromHex(0x2F6B28), Color.FromHex(0x4F8A2E), r.Value);
         for (var i = 0; i < 3; i++)
         {
@@ -39,7 +39,7 @@ public static class Trees
         var r = new ArtRandom(seed);
         var b = new MeshBuilder();
         var scale = r.Range(0.85f, 1.15f);
-        b.AddCylinder(Matrix4x4.Identity, 0.28f * scale, 0.18f * scale, 2.2f * scale, far ? 3 : 6, Bark * 0.8f, Bark);
+        b.AddCylinder(Matrix4x4.Identity, 0.28f * scale, 0.18f * scale, 2.2f * scale, far ? 3 : 6, Bark * 0.8f, Bark, footCap: false);
         var needles = Color.Lerp(Color.FromHex(0x1E4A2C), Color.FromHex(0x2D5E34), r.Value);
         for (var i = 0; i < 3; i++)
         {

@@ -213,8 +213,9 @@ public static class ArcheryScenery
 
             var foot = layout.OnGround(x, z) - new Vector3(0f, 0.3f, 0f);
             var height = 2.2f + (0.3f * MathF.Sin(i * 2.7f));
-            b.AddCylinder(Placement.At(foot, new Vector3(MathF.Sin(i * 1.3f) * 4f, 0f, 0f)), 0.2f, 0.18f, height, 6, wood * 0.85f, wood);
-            b.AddCylinder(Placement.At(foot + new Vector3(0f, height, 0f)), 0.18f, 0f, 0.45f, 6, tip);
+            // The camera stays up on the tower: no cap under the sunk foot nor under the tip.
+            b.AddCylinder(Placement.At(foot, new Vector3(MathF.Sin(i * 1.3f) * 4f, 0f, 0f)), 0.2f, 0.18f, height, 6, wood * 0.85f, wood, footCap: false);
+            b.AddCylinder(Placement.At(foot + new Vector3(0f, height, 0f)), 0.18f, 0f, 0.45f, 6, tip, caps: false);
         }
 
         var palisade = host.Create("Palisade");
