@@ -35,6 +35,9 @@ public static class ArcheryScenery
         Dirt = Color.FromHex(0x6E5238),
     };
 
+    /// <summary>The ground is sampled every 1.5 m against the levels' 2.5 m: its coarser levels start that much nearer.</summary>
+    private const float GroundReach = 0.6f;
+
     private static readonly Color PathDirt = Color.FromHex(0x8A6A46);
 
     public static void Build(GameHost host, ArcheryLayout layout)
@@ -105,7 +108,7 @@ public static class ArcheryScenery
             }
 
             mesh.MarkChanged();
-        });
+        }, reach: GroundReach);
     }
 
     private static void BuildTrees(GameHost host, ArcheryLayout layout)
