@@ -42,7 +42,7 @@ public static class Plants
             b.AddSphere(Placement.At(center, Vector3.Zero, size), 1f, far ? 4 : 6, far ? 3 : 4, leaf * 0.65f, leaf * r.Range(1f, 1.2f));
         }
 
-        return b.Build("Bush");
+        return b.BuildSolid("Bush");
     }
 
     /// <summary>A jungle fern: arching fronds from one root, about 0.8 m tall.</summary>

@@ -30,7 +30,7 @@ public static class Trees
             b.AddSphere(Placement.At(center, Vector3.Zero, size), 1f, far ? 5 : 6, far ? 3 : 4, leaf * 0.7f, leaf * r.Range(1f, 1.15f));
         }
 
-        return b.Build("Broadleaf Tree");
+        return b.BuildSolid("Broadleaf Tree");
     }
 
     /// <summary>A tall narrow evergreen of three stacked cones, about 10 m tall.</summary>
