@@ -159,7 +159,7 @@ public sealed partial class TDManager : Behaviour
 
         shownMinutes = minutes;
         shownSeconds = seconds;
-        TimeText.Content = string.Create(CultureInfo.InvariantCulture, $"{minutes}  :  {seconds}");
+        TimeText.Content = LevelClock.WideText(minutes, seconds);
     }
 
     public void ScoreTextController()

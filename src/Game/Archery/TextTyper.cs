@@ -15,14 +15,23 @@ public sealed class TextTyper : Behaviour
 
     private IEnumerator<Wait> Type()
     {
-        foreach (var letter in message)
+        // Every stage of the text and one pause, made before the first letter: typing then allocates nothing.
+        var shown = textComp?.Content ?? string.Empty;
+        var stages = new string[message.Length];
+        for (var i = 0; i < stages.Length; i++)
+        {
+            stages[i] = string.Concat(shown, message.AsSpan(0, i + 1));
+        }
+
+        var pause = Wait.Seconds(letterPause);
+        foreach (var stage in stages)
         {
             if (textComp is not null)
             {
-                textComp.Content += letter;
+                textComp.Content = stage;
             }
 
-            yield return Wait.Seconds(letterPause);
+            yield return pause;
         }
     }
 }
