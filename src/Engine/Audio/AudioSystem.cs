@@ -215,7 +215,7 @@ public sealed class AudioSystem : IDisposable
     {
         lock (Mixer.Gate)
         {
-            voice.Position = Math.Min(seconds * voice.Clip.SampleRate, voice.Clip.Samples.Length);
+            voice.Position = Math.Min(seconds * voice.Clip.SampleRate, voice.Clip.SampleCount);
         }
     }
 
