@@ -11,16 +11,31 @@ public sealed class TextTyper : Behaviour
     public string message = "";
     public Text? textComp;
 
+    private string[] stages = [];
+    private string? preparedFor;
+
+    /// <summary>
+    /// Makes every stage of the text (the label's text so far, then one more letter each) now, while the scene
+    /// builds, so that typing allocates nothing; otherwise they are made when typing starts.
+    /// </summary>
+    public void Prepare()
+    {
+        var shown = textComp?.Content ?? string.Empty;
+        preparedFor = message;
+        stages = new string[message.Length];
+        for (var i = 0; i < stages.Length; i++)
+        {
+            stages[i] = string.Concat(shown, message.AsSpan(0, i + 1));
+        }
+    }
+
     protected override void OnStart() => StartSequence(Type());
 
     private IEnumerator<Wait> Type()
     {
-        // Every stage of the text and one pause, made before the first letter: typing then allocates nothing.
-        var shown = textComp?.Content ?? string.Empty;
-        var stages = new string[message.Length];
-        for (var i = 0; i < stages.Length; i++)
+        if (!ReferenceEquals(preparedFor, message))
         {
-            stages[i] = string.Concat(shown, message.AsSpan(0, i + 1));
+            Prepare();
         }
 
         var pause = Wait.Seconds(letterPause);
