@@ -3,7 +3,7 @@ namespace PrimalHunt.Engine.Audio;
 /// <summary>
 /// A sound as mono samples in [-1, 1] at a sample rate; made by synthesis and shared like meshes. The samples are
 /// kept as 16-bit PCM, as a sound file would hold them: half the memory of floats for every sound of the run, with
-/// the rounding 96 dB under the loudest sample.
+/// the rounding some 96 dB under full scale.
 /// </summary>
 public sealed class AudioClip
 {
@@ -85,8 +85,6 @@ public sealed class AudioClip
 
     /// <summary>The same samples on another bus, sharing this clip's storage.</summary>
     public AudioClip OnBus(AudioBus bus) => new(Name, Pcm, SampleRate, bus);
-
-    public float Sample(int index) => Pcm[index] * PcmScale;
 
     /// <summary>The samples as floats, as the mixer reads them: a copy, for analysis and tests.</summary>
     public float[] ToSamples()
