@@ -197,6 +197,12 @@ internal sealed class DesktopSession : IDisposable
             var finished = frames == options.Frames;
             var shotFailed = finished && options.Screenshot is not null && !Screenshot.Write(options.Screenshot, game.Log);
             Raylib.EndDrawing();
+            if (frames == 1 && options.Stats)
+            {
+                Console.Out.WriteLine(ProcessClock.FirstFrameLine(game.Scenes.ActiveName));
+                Console.Out.Flush();
+            }
+
             if (shotFailed)
             {
                 return DesktopApp.ExitScreenshotFailed;
@@ -207,6 +213,7 @@ internal sealed class DesktopSession : IDisposable
                 if (options.Stats)
                 {
                     Console.Out.WriteLine(stats.Summary());
+                    Console.Out.WriteLine(ProcessClock.PeakRssLine());
                 }
 
                 return ErrorsLogged(game) ? DesktopApp.ExitErrorsLogged : DesktopApp.ExitOk;
