@@ -254,13 +254,18 @@ internal sealed class RealSceneRender
             {
                 var t0 = Stopwatch.GetTimestamp();
                 game.Step(FrameSeconds);
-                var built = load.IsDone && switchedAt == 0;
-                Draw(game);
-                longest = Math.Max(longest, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                if (built)
+                if (load.IsDone && switchedAt == 0)
                 {
                     switchedAt = t0;
-                    report.Figure("render.switch_menu_to_hunt_zebra20.build_to_first_frame", Stopwatch.GetElapsedTime(t0).TotalMilliseconds, "ms");
+                }
+
+                Draw(game);
+                longest = Math.Max(longest, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+
+                // The level's first frame is the one that draws the level, not the loading panel held over it.
+                if (switchedAt != 0 && !game.Rendering.SceneHidden)
+                {
+                    report.Figure("render.switch_menu_to_hunt_zebra20.build_to_first_frame", Stopwatch.GetElapsedTime(switchedAt).TotalMilliseconds, "ms");
                     report.Figure("render.switch_menu_to_hunt_zebra20.ask_to_first_frame", Stopwatch.GetElapsedTime(asked).TotalMilliseconds, "ms");
                     break;
                 }

@@ -145,6 +145,7 @@ internal sealed class DesktopSession : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         object? sceneSeen = null;
         var framesInScene = 0;
+        var sceneShown = false;
         while (!Raylib.WindowShouldClose() && !game.HasQuit)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -197,10 +198,15 @@ internal sealed class DesktopSession : IDisposable
             var finished = frames == options.Frames;
             var shotFailed = finished && options.Screenshot is not null && !Screenshot.Write(options.Screenshot, game.Log);
             Raylib.EndDrawing();
-            if (frames == 1 && options.Stats)
+            // The first frame that shows the scene itself, not a loading panel held over it.
+            if (!sceneShown && !game.Rendering.SceneHidden)
             {
-                Console.Out.WriteLine(ProcessClock.FirstFrameLine(game.Scenes.ActiveName));
-                Console.Out.Flush();
+                sceneShown = true;
+                if (options.Stats)
+                {
+                    Console.Out.WriteLine(ProcessClock.FirstFrameLine(game.Scenes.ActiveName));
+                    Console.Out.Flush();
+                }
             }
 
             if (shotFailed)
