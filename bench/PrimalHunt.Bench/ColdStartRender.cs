@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using PrimalHunt.Desktop;
 
 namespace PrimalHunt.Bench;
@@ -20,7 +21,7 @@ internal static class ColdStartRender
     public static void Run(BenchReport report, string display)
     {
         var bench = Environment.ProcessPath!;
-        var game = Path.Combine(AppContext.BaseDirectory, "PrimalHunt");
+        var game = DesktopBuild();
         if (!File.Exists(game))
         {
             Console.Out.WriteLine($"render.hunt_process: skipped, no desktop build at {game}");
@@ -62,6 +63,13 @@ internal static class ColdStartRender
         report.Figure("render.limit_process.peak_rss", limitRss, "MB");
         report.Figure("render.hunt_process.peak_rss", huntRss, "MB");
         report.Figure("render.hunt_process.peak_rss_over_limit", huntRss / limitRss, "x");
+    }
+
+    /// <summary>The desktop game's program in its own build folder (named at build time), not the copy beside the bench.</summary>
+    private static string DesktopBuild()
+    {
+        var dll = typeof(ColdStartRender).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "DesktopBuild")?.Value;
+        return dll is null ? Path.Combine(AppContext.BaseDirectory, "PrimalHunt") : Path.Combine(Path.GetDirectoryName(dll)!, Path.GetFileNameWithoutExtension(dll));
     }
 
     /// <summary>Runs one process to its end; its first frame as it counted it and as seen from here, and its peak memory.</summary>

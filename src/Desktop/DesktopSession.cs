@@ -50,6 +50,9 @@ internal sealed class DesktopSession : IDisposable
 
     public int Run()
     {
+        // The game starts on a worker while this thread opens the window: the host and the first scene's build
+        // touch no graphics, and the window, fonts and shaders take as long again on their own.
+        var starting = Task.Run(StartGame);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {
@@ -62,66 +65,43 @@ internal sealed class DesktopSession : IDisposable
         if (!Raylib.IsWindowReady())
         {
             bootLog.Error("the window could not be opened (is there a display?)");
+            _ = starting.GetAwaiter().GetResult();
             return DesktopApp.ExitNoWindow;
         }
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-
-        audio = RaylibAudioDevice.TryOpen();
-        var dataFolder = options.DataFolder is null
-            ? DataFolder.GetOrCreate(bootLog)
-            : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
-        try
-        {
-            host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio, Seed = options.Seed ?? RandomSource.FreshSeed() }, registry);
-        }
-        catch (DataFolderInUseException e)
-        {
-            bootLog.Error($"{e.Message}; this copy closes");
-            ShowInUse(e.Message);
-            return DesktopApp.ExitDataFolderInUse;
-        }
-
-        host.Services.Platform.Clipboard = new RaylibClipboard();
-        if (audio is null)
-        {
-            host.Log.Info(SilentLogLine);
-        }
-
         var presses = RawButtonPresses.Open();
         input = new InputMapper(presses);
-        if (presses is null)
-        {
-            host.Log.Info("no raw mouse events: a click released within one frame may go unseen");
-        }
-
         fonts = new FontSet();
-        host.Interface.TextMeasurer = fonts;
-        host.Log.Info($"interface font: {fonts.Source}");
         renderer = new SceneRenderer(fonts);
         var ui = new InterfacePainter(fonts, renderer.Textures);
         var overlay = new OverlayPainter(fonts);
+
+        var (started, inUse) = starting.GetAwaiter().GetResult();
+        if (inUse is not null)
+        {
+            ShowInUse(inUse);
+            return DesktopApp.ExitDataFolderInUse;
+        }
+
+        var game = host!;
+        game.Services.Platform.Clipboard = new RaylibClipboard();
+        game.Interface.TextMeasurer = fonts;
+        if (presses is null)
+        {
+            game.Log.Info("no raw mouse events: a click released within one frame may go unseen");
+        }
+
+        game.Log.Info($"interface font: {fonts.Source}");
         if (!renderer.ShaderReady)
         {
-            host.Log.Error("the scene shader did not compile; see raylib's warnings above");
+            game.Log.Error("the scene shader did not compile; see raylib's warnings above");
             return DesktopApp.ExitNoShader;
         }
 
-        var first = options.Scene ?? registry.Entries[0].Name;
-        if (options.Hunt is var (quarry, level))
-        {
-            if (!HuntingLaunch.Apply(host, quarry, level))
-            {
-                return DesktopApp.ExitBadArguments;
-            }
-
-            first = AnimalSelection.LoadScene ?? first;
-        }
-
-        host.Scenes.LoadNow(first);
-        return Loop(host, renderer, ui, input, overlay);
+        return started ? Loop(game, renderer, ui, input, overlay) : DesktopApp.ExitBadArguments;
     }
 
     public void Dispose()
@@ -135,6 +115,46 @@ internal sealed class DesktopSession : IDisposable
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the sound, makes the host and builds the first scene. False when the asked hunt does not exist; the
+    /// message when another copy holds the data folder.
+    /// </summary>
+    private (bool Started, string? InUse) StartGame()
+    {
+        audio = RaylibAudioDevice.TryOpen();
+        var dataFolder = options.DataFolder is null
+            ? DataFolder.GetOrCreate(bootLog)
+            : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
+        try
+        {
+            host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio, Seed = options.Seed ?? RandomSource.FreshSeed() }, registry);
+        }
+        catch (DataFolderInUseException e)
+        {
+            bootLog.Error($"{e.Message}; this copy closes");
+            return (false, e.Message);
+        }
+
+        if (audio is null)
+        {
+            host.Log.Info(SilentLogLine);
+        }
+
+        var first = options.Scene ?? registry.Entries[0].Name;
+        if (options.Hunt is var (quarry, level))
+        {
+            if (!HuntingLaunch.Apply(host, quarry, level))
+            {
+                return (false, null);
+            }
+
+            first = AnimalSelection.LoadScene ?? first;
+        }
+
+        host.Scenes.LoadNow(first);
+        return (true, null);
     }
 
     private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases, InputMapper input, OverlayPainter overlay)
