@@ -129,7 +129,17 @@ internal sealed class DesktopSession : IDisposable
             : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
         try
         {
-            host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio, Seed = options.Seed ?? RandomSource.FreshSeed() }, registry);
+            // A screenshot run waits for the walkable area in the build, so the creatures set off on the same frame
+            // and a seeded picture comes out the same every time.
+            host = new GameHost(
+                new HostOptions
+                {
+                    DataFolder = dataFolder,
+                    AudioDevice = audio,
+                    Seed = options.Seed ?? RandomSource.FreshSeed(),
+                    WalkableAreaOnWorkers = options.Screenshot is null,
+                },
+                registry);
         }
         catch (DataFolderInUseException e)
         {

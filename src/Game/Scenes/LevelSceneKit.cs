@@ -68,9 +68,12 @@ public static class LevelSceneKit
         return music;
     }
 
-    /// <summary>The creatures' walkable area over the map, kept above <paramref name="waterLevel"/>.</summary>
+    /// <summary>
+    /// The creatures' walkable area over the map, kept above <paramref name="waterLevel"/>: made beside the first
+    /// frames where the host allows, the creatures standing until it arrives.
+    /// </summary>
     public static void Navigation(GameHost host, float waterLevel) =>
-        host.Navigation.Build(new NavBuildSettings
+        host.Navigation.BuildBeside(new NavBuildSettings
         {
             // Half the creatures' radius: obstacles are tested at cell centres, so coarser cells let paths cut corners.
             CellSize = 0.4f,
