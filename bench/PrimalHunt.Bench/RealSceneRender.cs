@@ -131,7 +131,7 @@ internal sealed class RealSceneRender
     private GameHost NewHost(out string folder)
     {
         folder = Path.Combine(Path.GetTempPath(), $"primalhunt-render-real-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        var game = HeadlessHost.Create(folder, 5, GameScenes.CreateRegistry(), rethrowBehaviourErrors: false, walkableAreaOnWorkers: true);
+        var game = HeadlessHost.Create(folder, 5, GameScenes.CreateRegistry(), rethrowBehaviourErrors: false, minimumLoadSeconds: PrimalHunt.Desktop.DesktopSession.MinimumLoadSeconds, walkableAreaOnWorkers: true);
         game.Interface.TextMeasurer = fonts;
         game.Input.SetScreenSize(Width, Height);
         return game;

@@ -26,6 +26,12 @@ internal sealed class DesktopSession : IDisposable
     public const string Title = "Primal Hunt";
     public const string SilentLogLine = "no sound device: the game runs silent";
 
+    /// <summary>
+    /// The shortest a loading bar shows: long enough to be seen sweeping, short enough that a level is up within
+    /// 0.3 s of the press when its work was made ahead.
+    /// </summary>
+    public const float MinimumLoadSeconds = 0.15f;
+
     private const float FixedFrameSeconds = 1f / 60f;
     private const double InUseMessageSeconds = 4.0;
     private const int SettleFrames = 30;
@@ -138,6 +144,7 @@ internal sealed class DesktopSession : IDisposable
                     AudioDevice = audio,
                     Seed = options.Seed ?? RandomSource.FreshSeed(),
                     WalkableAreaOnWorkers = options.Screenshot is null,
+                    MinimumLoadSeconds = MinimumLoadSeconds,
                 },
                 registry);
         }
