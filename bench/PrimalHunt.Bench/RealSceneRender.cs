@@ -144,6 +144,14 @@ internal sealed class RealSceneRender
         Enter(game, row);
         game.Step(FrameSeconds);
         Draw(game);
+
+        // Up to the first frame that draws the scene, past a loading panel held over it.
+        for (var i = 0; i < WarmupFrames && game.Rendering.SceneHidden; i++)
+        {
+            game.Step(FrameSeconds);
+            Draw(game);
+        }
+
         var firstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (first)
         {
