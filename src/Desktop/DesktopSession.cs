@@ -33,6 +33,7 @@ internal sealed class DesktopSession : IDisposable
     public const float MinimumLoadSeconds = 0.15f;
 
     private const float FixedFrameSeconds = 1f / 60f;
+    private const int StartScreenFrameMilliseconds = 16;
     private const double InUseMessageSeconds = 4.0;
     private const int SettleFrames = 30;
 
@@ -84,6 +85,13 @@ internal sealed class DesktopSession : IDisposable
         renderer = new SceneRenderer(fonts);
         var ui = new InterfacePainter(fonts, renderer.Textures);
         var overlay = new OverlayPainter(fonts);
+
+        // The title and a moving bar until the first scene is built; the wait ends the moment it is.
+        while (!starting.IsCompleted)
+        {
+            StartScreen.Draw(fonts, ProcessClock.MillisecondsSinceStart() / 1000.0);
+            _ = ((IAsyncResult)starting).AsyncWaitHandle.WaitOne(StartScreenFrameMilliseconds);
+        }
 
         var (started, inUse) = starting.GetAwaiter().GetResult();
         if (inUse is not null)
