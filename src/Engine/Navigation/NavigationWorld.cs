@@ -84,7 +84,7 @@ public sealed class NavigationWorld
     /// As <see cref="Build"/>, but where the host says so (<see cref="HostOptions.WalkableAreaOnWorkers"/>) the grid is
     /// made on workers from what the scene holds now and handed over in a later frame, so a scene's build does not
     /// wait for it; until then <see cref="IsPending"/> is true and agents find no path. A scene left before it
-    /// arrives never gets it, but the area is kept, so the next load of that map takes it at once.
+    /// arrives never gets it, but the area is kept, so the next load of that map takes it without building it again.
     /// </summary>
     public bool BuildBeside(NavBuildSettings? settings = null) => Start(settings, Host.Options.WalkableAreaOnWorkers);
 
@@ -135,17 +135,17 @@ public sealed class NavigationWorld
         }
 
         var obstacles = Obstacles(settings);
-        var fingerprint = Fingerprint(min, cellSize, width, height, terrain, settings, obstacles);
-        if (TakeBuilt(fingerprint) is { } same)
-        {
-            Install(same.Share(terrain));
-            return true;
-        }
 
         // The terrain's placement is worked out lazily; once here, on this thread, so the workers only read it.
         _ = terrain?.HeightAt(min.X, min.Z);
         NavGrid Make()
         {
+            var fingerprint = Fingerprint(min, cellSize, width, height, terrain, settings, obstacles);
+            if (TakeBuilt(fingerprint) is { } same)
+            {
+                return same.Share(terrain);
+            }
+
             var g = new NavGrid(min.X, min.Z, cellSize, width, height) { Terrain = terrain };
             MarkGround(g, settings, min.Y);
             BlockObstacles(g, settings, obstacles);
