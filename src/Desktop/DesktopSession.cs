@@ -60,6 +60,14 @@ internal sealed class DesktopSession : IDisposable
         // The game starts on a worker while this thread opens the window: the host and the first scene's build
         // touch no graphics, and the window, fonts and shaders take as long again on their own.
         var starting = Task.Run(StartGame);
+
+        // The first scene's sounds and pictures start at once too, before the host is there to ask for them.
+        var firstScene = options.Hunt is null ? options.Scene ?? registry.Entries[0].Name : PrimalHunt.Game.Core.SceneList.Jungle;
+        if (registry.TryGet(firstScene, out var entry) && entry.Prepare is { } prepare)
+        {
+            _ = Task.Run(prepare);
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {
