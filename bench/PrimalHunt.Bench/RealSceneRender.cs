@@ -258,10 +258,13 @@ internal sealed class RealSceneRender
             var asked = Stopwatch.GetTimestamp();
             var longest = 0.0;
             long switchedAt = 0;
+            var last = asked;
             for (var i = 0; i < SwitchFrameLimit && load is not null; i++)
             {
+                // Stepped by the real time each frame took, as the desktop steps: the bar lasts as long as a player sees it.
                 var t0 = Stopwatch.GetTimestamp();
-                game.Step(FrameSeconds);
+                game.Step(i == 0 ? FrameSeconds : (float)Stopwatch.GetElapsedTime(last, t0).TotalSeconds);
+                last = t0;
                 if (load.IsDone && switchedAt == 0)
                 {
                     switchedAt = t0;
