@@ -30,7 +30,7 @@ internal sealed class DesktopSession : IDisposable
     /// The shortest a loading bar shows: long enough to be seen sweeping, short enough that a level is up within
     /// 0.3 s of the press when its work was made ahead.
     /// </summary>
-    public const float MinimumLoadSeconds = 0.15f;
+    public const float MinimumLoadSeconds = 0.12f;
 
     private const float FixedFrameSeconds = 1f / 60f;
     private const int StartScreenFrameMilliseconds = 16;
