@@ -37,7 +37,11 @@ internal static class ColdStartRender
             var limit = Start(display, bench, LimitProcess.Mode, Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var data = Path.Combine(Path.GetTempPath(), $"primalhunt-cold-start-{Environment.ProcessId}-{round}");
             var hunt = Start(display, game, "--hunt", Hunt, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stats", "--seed", "1", "--data", data);
-            Directory.Delete(data, recursive: true);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+
             if (limit is null || hunt is null)
             {
                 return;
