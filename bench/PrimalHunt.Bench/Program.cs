@@ -1,7 +1,13 @@
+using System.Globalization;
 using PrimalHunt.Bench;
 
 // Usage: dotnet run -c Release --project bench/PrimalHunt.Bench [group ...]
 // Prints "name: value unit" lines; never fails on a figure.
+if (args is [LimitProcess.Mode, var frameCount])
+{
+    return LimitProcess.Run(int.Parse(frameCount, CultureInfo.InvariantCulture));
+}
+
 var groups = typeof(Program).Assembly.GetTypes()
     .Where(t => typeof(IBenchGroup).IsAssignableFrom(t) && t is { IsInterface: false, IsAbstract: false })
     .Select(t => (IBenchGroup)Activator.CreateInstance(t)!)

@@ -134,7 +134,7 @@ internal sealed class RealSceneRender
     private GameHost NewHost(out string folder)
     {
         folder = Path.Combine(Path.GetTempPath(), $"primalhunt-render-real-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        var game = HeadlessHost.Create(folder, 5, GameScenes.CreateRegistry(), rethrowBehaviourErrors: false);
+        var game = HeadlessHost.Create(folder, 5, GameScenes.CreateRegistry(), rethrowBehaviourErrors: false, minimumLoadSeconds: PrimalHunt.Desktop.DesktopSession.MinimumLoadSeconds, walkableAreaOnWorkers: true);
         game.Interface.TextMeasurer = fonts;
         game.Input.SetScreenSize(Width, Height);
         return game;
@@ -147,6 +147,14 @@ internal sealed class RealSceneRender
         Enter(game, row);
         game.Step(FrameSeconds);
         Draw(game);
+
+        // Up to the first frame that draws the scene, past a loading panel held over it.
+        for (var i = 0; i < WarmupFrames && game.Rendering.SceneHidden; i++)
+        {
+            game.Step(FrameSeconds);
+            Draw(game);
+        }
+
         var firstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (first)
         {
@@ -272,17 +280,25 @@ internal sealed class RealSceneRender
             var asked = Stopwatch.GetTimestamp();
             var longest = 0.0;
             long switchedAt = 0;
+            var last = asked;
             for (var i = 0; i < SwitchFrameLimit && load is not null; i++)
             {
+                // Stepped by the real time each frame took, as the desktop steps: the bar lasts as long as a player sees it.
                 var t0 = Stopwatch.GetTimestamp();
-                game.Step(FrameSeconds);
-                var built = load.IsDone && switchedAt == 0;
-                Draw(game);
-                longest = Math.Max(longest, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                if (built)
+                game.Step(i == 0 ? FrameSeconds : (float)Stopwatch.GetElapsedTime(last, t0).TotalSeconds);
+                last = t0;
+                if (load.IsDone && switchedAt == 0)
                 {
                     switchedAt = t0;
-                    report.Figure("render.switch_menu_to_hunt_zebra20.build_to_first_frame", Stopwatch.GetElapsedTime(t0).TotalMilliseconds, "ms");
+                }
+
+                Draw(game);
+                longest = Math.Max(longest, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+
+                // The level's first frame is the one that draws the level, not the loading panel held over it.
+                if (switchedAt != 0 && !game.Rendering.SceneHidden)
+                {
+                    report.Figure("render.switch_menu_to_hunt_zebra20.build_to_first_frame", Stopwatch.GetElapsedTime(switchedAt).TotalMilliseconds, "ms");
                     report.Figure("render.switch_menu_to_hunt_zebra20.ask_to_first_frame", Stopwatch.GetElapsedTime(asked).TotalMilliseconds, "ms");
                     break;
                 }

@@ -9,7 +9,8 @@ namespace PrimalHunt.Bench;
 /// <summary>
 /// The game renderer on a synthetic level-20-sized scene at 1280x720 (under Xvfb when there is no display),
 /// side by side with the same meshes drawn by bare raylib calls, in the same run and over the same camera turn;
-/// managed allocation per frame in the steady state; time from start to the first frame on screen. Then the scenes a
+/// managed allocation per frame in the steady state; time from start to the first frame on screen. First the cold
+/// starts of the limit and the game as processes of their own (<see cref="ColdStartRender"/>); last the scenes a
 /// player runs, each beside its own bare frame (<see cref="RealSceneRender"/>).
 /// </summary>
 public sealed class RenderBench : IBenchGroup
@@ -30,6 +31,7 @@ public sealed class RenderBench : IBenchGroup
     public void Run(BenchReport report)
     {
         using var display = RenderDisplay.Open(Width, Height);
+        ColdStartRender.Run(report, display.Name);
 
         // From opening the window (the display is the machine's, not the game's) to the first frame shown.
         var started = Stopwatch.GetTimestamp();

@@ -30,6 +30,9 @@ internal sealed partial class RenderDisplay : IDisposable
         return new RenderDisplay(display);
     }
 
+    /// <summary>The display name, for the processes the bench starts on it.</summary>
+    public string Name => display.Name;
+
     public void Dispose() => display.Dispose();
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

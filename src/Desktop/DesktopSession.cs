@@ -26,7 +26,14 @@ internal sealed class DesktopSession : IDisposable
     public const string Title = "Primal Hunt";
     public const string SilentLogLine = "no sound device: the game runs silent";
 
+    /// <summary>
+    /// The shortest a loading bar shows: long enough to be seen sweeping, short enough that a level is up within
+    /// 0.3 s of the press when its work was made ahead.
+    /// </summary>
+    public const float MinimumLoadSeconds = 0.12f;
+
     private const float FixedFrameSeconds = 1f / 60f;
+    private const int StartScreenFrameMilliseconds = 16;
     private const double InUseMessageSeconds = 4.0;
     private const int SettleFrames = 30;
 
@@ -50,6 +57,17 @@ internal sealed class DesktopSession : IDisposable
 
     public int Run()
     {
+        // The game starts on a worker while this thread opens the window: the host and the first scene's build
+        // touch no graphics, and the window, fonts and shaders take as long again on their own.
+        var starting = Task.Run(StartGame);
+
+        // The first scene's sounds and pictures start at once too, before the host is there to ask for them.
+        var firstScene = options.Hunt is null ? options.Scene ?? registry.Entries[0].Name : PrimalHunt.Game.Core.SceneList.Jungle;
+        if (registry.TryGet(firstScene, out var entry) && entry.Prepare is { } prepare)
+        {
+            _ = Task.Run(prepare);
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {
@@ -62,66 +80,50 @@ internal sealed class DesktopSession : IDisposable
         if (!Raylib.IsWindowReady())
         {
             bootLog.Error("the window could not be opened (is there a display?)");
+            _ = starting.GetAwaiter().GetResult();
             return DesktopApp.ExitNoWindow;
         }
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-
-        audio = RaylibAudioDevice.TryOpen();
-        var dataFolder = options.DataFolder is null
-            ? DataFolder.GetOrCreate(bootLog)
-            : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
-        try
-        {
-            host = new GameHost(new HostOptions { DataFolder = dataFolder, AudioDevice = audio, Seed = options.Seed ?? RandomSource.FreshSeed() }, registry);
-        }
-        catch (DataFolderInUseException e)
-        {
-            bootLog.Error($"{e.Message}; this copy closes");
-            ShowInUse(e.Message);
-            return DesktopApp.ExitDataFolderInUse;
-        }
-
-        host.Services.Platform.Clipboard = new RaylibClipboard();
-        if (audio is null)
-        {
-            host.Log.Info(SilentLogLine);
-        }
-
         var presses = RawButtonPresses.Open();
         input = new InputMapper(presses);
-        if (presses is null)
-        {
-            host.Log.Info("no raw mouse events: a click released within one frame may go unseen");
-        }
-
         fonts = new FontSet();
-        host.Interface.TextMeasurer = fonts;
-        host.Log.Info($"interface font: {fonts.Source}");
         renderer = new SceneRenderer(fonts);
         var ui = new InterfacePainter(fonts, renderer.Textures);
         var overlay = new OverlayPainter(fonts);
+
+        // The title and a moving bar until the first scene is built; the wait ends the moment it is.
+        while (!starting.IsCompleted)
+        {
+            StartScreen.Draw(fonts, ProcessClock.MillisecondsSinceStart() / 1000.0);
+            _ = ((IAsyncResult)starting).AsyncWaitHandle.WaitOne(StartScreenFrameMilliseconds);
+        }
+
+        var (started, inUse) = starting.GetAwaiter().GetResult();
+        if (inUse is not null)
+        {
+            ShowInUse(inUse);
+            return DesktopApp.ExitDataFolderInUse;
+        }
+
+        var game = host!;
+        game.Services.Platform.Clipboard = new RaylibClipboard();
+        game.Interface.TextMeasurer = fonts;
+        if (presses is null)
+        {
+            game.Log.Info("no raw mouse events: a click released within one frame may go unseen");
+        }
+
+        game.Log.Info($"interface font: {fonts.Source}");
         if (!renderer.ShaderReady)
         {
-            host.Log.Error("the scene shader did not compile; see raylib's warnings above");
+            game.Log.Error("the scene shader did not compile; see raylib's warnings above");
             return DesktopApp.ExitNoShader;
         }
 
-        var first = options.Scene ?? registry.Entries[0].Name;
-        if (options.Hunt is var (quarry, level))
-        {
-            if (!HuntingLaunch.Apply(host, quarry, level))
-            {
-                return DesktopApp.ExitBadArguments;
-            }
-
-            first = AnimalSelection.LoadScene ?? first;
-        }
-
-        host.Scenes.LoadNow(first);
-        return Loop(host, renderer, ui, input, overlay);
+        return started ? Loop(game, renderer, ui, input, overlay) : DesktopApp.ExitBadArguments;
     }
 
     public void Dispose()
@@ -137,6 +139,57 @@ internal sealed class DesktopSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the sound, makes the host and builds the first scene. False when the asked hunt does not exist; the
+    /// message when another copy holds the data folder.
+    /// </summary>
+    private (bool Started, string? InUse) StartGame()
+    {
+        audio = RaylibAudioDevice.TryOpen();
+        var dataFolder = options.DataFolder is null
+            ? DataFolder.GetOrCreate(bootLog)
+            : DataFolder.GetOrCreate(name => name == DataFolder.OverrideVariable ? options.DataFolder : Environment.GetEnvironmentVariable(name), bootLog);
+        try
+        {
+            // A screenshot run waits for the walkable area in the build, so the creatures set off on the same frame
+            // and a seeded picture comes out the same every time.
+            host = new GameHost(
+                new HostOptions
+                {
+                    DataFolder = dataFolder,
+                    AudioDevice = audio,
+                    Seed = options.Seed ?? RandomSource.FreshSeed(),
+                    WalkableAreaOnWorkers = options.Screenshot is null,
+                    MinimumLoadSeconds = MinimumLoadSeconds,
+                },
+                registry);
+        }
+        catch (DataFolderInUseException e)
+        {
+            bootLog.Error($"{e.Message}; this copy closes");
+            return (false, e.Message);
+        }
+
+        if (audio is null)
+        {
+            host.Log.Info(SilentLogLine);
+        }
+
+        var first = options.Scene ?? registry.Entries[0].Name;
+        if (options.Hunt is var (quarry, level))
+        {
+            if (!HuntingLaunch.Apply(host, quarry, level))
+            {
+                return (false, null);
+            }
+
+            first = AnimalSelection.LoadScene ?? first;
+        }
+
+        host.Scenes.LoadNow(first);
+        return (true, null);
+    }
+
     private int Loop(GameHost game, SceneRenderer scene, InterfacePainter canvases, InputMapper input, OverlayPainter overlay)
     {
         var frames = 0;
@@ -145,6 +198,7 @@ internal sealed class DesktopSession : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         object? sceneSeen = null;
         var framesInScene = 0;
+        var sceneShown = false;
         while (!Raylib.WindowShouldClose() && !game.HasQuit)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -197,6 +251,17 @@ internal sealed class DesktopSession : IDisposable
             var finished = frames == options.Frames;
             var shotFailed = finished && options.Screenshot is not null && !Screenshot.Write(options.Screenshot, game.Log);
             Raylib.EndDrawing();
+            // The first frame that shows the scene itself, not a loading panel held over it.
+            if (!sceneShown && !game.Rendering.SceneHidden)
+            {
+                sceneShown = true;
+                if (options.Stats)
+                {
+                    Console.Out.WriteLine(ProcessClock.FirstFrameLine(game.Scenes.ActiveName));
+                    Console.Out.Flush();
+                }
+            }
+
             if (shotFailed)
             {
                 return DesktopApp.ExitScreenshotFailed;
@@ -207,6 +272,7 @@ internal sealed class DesktopSession : IDisposable
                 if (options.Stats)
                 {
                     Console.Out.WriteLine(stats.Summary());
+                    Console.Out.WriteLine(ProcessClock.PeakRssLine());
                 }
 
                 return ErrorsLogged(game) ? DesktopApp.ExitErrorsLogged : DesktopApp.ExitOk;

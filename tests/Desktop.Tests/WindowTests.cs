@@ -46,6 +46,22 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void AStatsRunIntoALevelSaysWhenTheLevelWasFirstDrawnAndItsPeakMemory()
+    {
+        // The walkable area comes in a later frame here, as for a player: the level must still run without an error.
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(display.Name, NoSoundCard, "--hunt", "Zebra:20", "--frames", "90", "--stats", "--data", temp.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
+        var first = Assert.Single(lines, l => l.StartsWith(ProcessClock.FirstFramePrefix, StringComparison.Ordinal));
+        Assert.EndsWith("scene 'Jungle'", first, StringComparison.Ordinal);
+        Assert.True(ProcessClock.TryRead(first, ProcessClock.FirstFramePrefix, out var ms) && ms > 0, first);
+        var peak = Assert.Single(lines, l => l.StartsWith(ProcessClock.PeakRssPrefix, StringComparison.Ordinal));
+        Assert.True(ProcessClock.TryRead(peak, ProcessClock.PeakRssPrefix, out var mb) && mb > 10, peak);
+    }
+
+    [Fact]
     public void WithoutSoundCardTheGameRunsSilentAndSaysSoOnce()
     {
         using var temp = new TempFolder();

@@ -5,9 +5,12 @@ namespace PrimalHunt.Engine.Animation;
 /// <summary>Holds the events crossed during one advance and hands them to the receivers on the object afterwards.</summary>
 internal sealed class ClipEventDispatcher
 {
-    private readonly List<IClipEventReceiver> receivers = new();
+    // Room for a few from the start, so a creature's first bite mid-fight does not grow the lists.
+    private const int Room = 4;
 
-    public List<string> Pending { get; } = new();
+    private readonly List<IClipEventReceiver> receivers = new(Room);
+
+    public List<string> Pending { get; } = new(Room);
 
     public void Deliver(SceneObject obj)
     {

@@ -1,9 +1,19 @@
 namespace PrimalHunt.Engine.Audio;
 
-/// <summary>A sound as mono samples in [-1, 1] at a sample rate; made by synthesis and shared like meshes.</summary>
+/// <summary>
+/// A sound as mono samples in [-1, 1] at a sample rate; made by synthesis and shared like meshes. The samples are
+/// kept as 16-bit PCM, as a sound file would hold them: half the memory of floats for every sound of the run, with
+/// the rounding some 96 dB under full scale.
+/// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    /// <summary>
+    /// What one step of <see cref="Pcm"/> is worth: a sample is <c>Pcm[i] * PcmScale</c>. A power of two, so levels
+    /// such as 0.5 or 0.25 are kept exactly; full scale rounds to one step under 1.
+    /// </summary>
+    public const float PcmScale = 1f / 32768f;
+
+    public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = 44100)
     {
         if (sampleRate <= 0)
         {
@@ -11,9 +21,18 @@ public sealed class AudioClip
         }
 
         Name = name;
-        Samples = samples;
+        Pcm = Encode(samples);
         SampleRate = sampleRate;
         Takes = [];
+    }
+
+    private AudioClip(string name, short[] pcm, int sampleRate, AudioBus? bus)
+    {
+        Name = name;
+        Pcm = pcm;
+        SampleRate = sampleRate;
+        Takes = [];
+        Bus = bus;
     }
 
     /// <summary>
@@ -30,7 +49,7 @@ public sealed class AudioClip
 
         Name = name;
         Takes = takes;
-        Samples = takes[0].Samples;
+        Pcm = takes[0].Pcm;
         SampleRate = takes[0].SampleRate;
         PitchJitter = Math.Clamp(pitchJitter, 0f, 0.5f);
         GainJitter = Math.Clamp(gainJitter, 0f, 1f);
@@ -39,11 +58,14 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    public float[] Samples { get; }
+    /// <summary>The samples, scaled by <see cref="PcmScale"/>.</summary>
+    public short[] Pcm { get; }
+
+    public int SampleCount => Pcm.Length;
 
     public int SampleRate { get; }
 
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => Pcm.Length / (float)SampleRate;
 
     /// <summary>The takes a play chooses from; empty for a clip that is its own single sound.</summary>
     public IReadOnlyList<AudioClip> Takes { get; }
@@ -60,4 +82,31 @@ public sealed class AudioClip
     /// music's source); null plays it as the source's own.
     /// </summary>
     public AudioBus? Bus { get; init; }
+
+    /// <summary>The same samples on another bus, sharing this clip's storage.</summary>
+    public AudioClip OnBus(AudioBus bus) => new(Name, Pcm, SampleRate, bus);
+
+    /// <summary>The samples as floats, as the mixer reads them: a copy, for analysis and tests.</summary>
+    public float[] ToSamples()
+    {
+        var samples = new float[Pcm.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = Pcm[i] * PcmScale;
+        }
+
+        return samples;
+    }
+
+    private static short[] Encode(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            var s = samples[i];
+            pcm[i] = float.IsNaN(s) ? (short)0 : (short)Math.Clamp(MathF.Round(s * 32768f), short.MinValue, short.MaxValue);
+        }
+
+        return pcm;
+    }
 }

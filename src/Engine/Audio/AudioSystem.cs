@@ -17,6 +17,12 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Takes are picked by a generator of their own, so sounds never shift the game's random numbers.</summary>
     private const int TakeSeed = 18;
 
+    /// <summary>
+    /// Voices made with the system: a fight where more sounds overlap than ever before takes them from here rather
+    /// than allocating mid-frame (one is a few hundred bytes).
+    /// </summary>
+    private const int ReadyVoices = 64;
+
     private readonly GameHost host;
     private readonly Stack<AudioVoice> spare = new();
     private readonly List<AudioListener> listeners = new();
@@ -34,6 +40,12 @@ public sealed class AudioSystem : IDisposable
         this.host = host;
         Device = device;
         Mixer = new AudioMixer();
+        Mixer.Voices.Capacity = ReadyVoices;
+        for (var i = 0; i < ReadyVoices; i++)
+        {
+            spare.Push(new AudioVoice());
+        }
+
         device?.Attach(Mixer);
     }
 
@@ -203,7 +215,7 @@ public sealed class AudioSystem : IDisposable
     {
         lock (Mixer.Gate)
         {
-            voice.Position = Math.Min(seconds * voice.Clip.SampleRate, voice.Clip.Samples.Length);
+            voice.Position = Math.Min(seconds * voice.Clip.SampleRate, voice.Clip.SampleCount);
         }
     }
 

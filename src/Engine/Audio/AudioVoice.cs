@@ -101,7 +101,7 @@ public sealed class AudioVoice
         StartSample = startSample;
         ScheduledSample = startSample;
         EndSample = long.MaxValue;
-        Position = Math.Clamp(offsetSeconds * clip.SampleRate, 0.0, clip.Samples.Length);
+        Position = Math.Clamp(offsetSeconds * clip.SampleRate, 0.0, clip.SampleCount);
         started = false;
         finished = false;
         stopping = false;
@@ -184,7 +184,7 @@ public sealed class AudioVoice
         }
 
         Aim(silent);
-        var samples = Clip.Samples;
+        var samples = Clip.Pcm;
         var length = samples.Length;
         var step = Step;
         var position = Position;
@@ -209,8 +209,8 @@ public sealed class AudioVoice
 
             var index = (int)position;
             var frac = (float)(position - index);
-            var a = samples[index];
-            var b = index + 1 < length ? samples[index + 1] : (Loop ? samples[0] : 0f);
+            var a = samples[index] * AudioClip.PcmScale;
+            var b = (index + 1 < length ? samples[index + 1] : (Loop ? samples[0] : 0)) * AudioClip.PcmScale;
             var v = a + ((b - a) * frac);
             buffer[2 * i] += v * currentLeft;
             buffer[(2 * i) + 1] += v * currentRight;

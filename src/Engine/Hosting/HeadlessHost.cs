@@ -16,7 +16,8 @@ public static class HeadlessHost
         SceneRegistry? scenes = null,
         IAudioDevice? audio = null,
         bool rethrowBehaviourErrors = true,
-        float minimumLoadSeconds = 0.5f) =>
+        float minimumLoadSeconds = 0.5f,
+        bool walkableAreaOnWorkers = false) =>
         new(
             new HostOptions
             {
@@ -27,6 +28,7 @@ public static class HeadlessHost
                 AudioDevice = audio,
                 RethrowBehaviourErrors = rethrowBehaviourErrors,
                 MinimumLoadSeconds = minimumLoadSeconds,
+                WalkableAreaOnWorkers = walkableAreaOnWorkers,
             },
             scenes);
 }

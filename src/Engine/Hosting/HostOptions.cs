@@ -27,6 +27,13 @@ public sealed class HostOptions
     /// <summary>Makes the preferences' temp files; tests hand in a disk that fills up. Null: plain new files.</summary>
     internal Func<string, FileStream>? CreatePreferencesTemp { get; init; }
 
+    /// <summary>
+    /// Make a scene's walkable area on workers and hand it over in a later frame (see
+    /// <see cref="Navigation.NavigationWorld.BuildBeside"/>). The desktop does; tests keep it in the build, so a
+    /// fixed clock sees the same frames every run.
+    /// </summary>
+    public bool WalkableAreaOnWorkers { get; init; }
+
     /// <summary>Real seconds a background scene load takes at the least.</summary>
     public float MinimumLoadSeconds { get; init; } = 0.5f;
 }

@@ -5,9 +5,10 @@ namespace PrimalHunt.Engine.Navigation;
 /// <summary>
 /// A* over the grid (8 ways, no corner cutting) that hops between jump points (<see cref="JumpTable"/>), then
 /// string-pulling: the path keeps only the corners it cannot see past. A search keeps its node records packed
-/// together (what it touches stays in cache) and tells its own from older ones by number instead of clearing them;
-/// every buffer is sized once per build, so a search allocates nothing except when a caller's corner buffer is too
-/// small.
+/// together (what it touches stays in cache) and tells its own from older ones by number instead of clearing them.
+/// A search records only the jump points it reaches, a small share of the cells, so the record buffers start small
+/// and double when a search needs more (up to one per walkable cell); a search allocates nothing once they have
+/// grown to what the level's searches need, except when a caller's corner buffer is too small.
 /// </summary>
 internal sealed class GridPathFinder
 {
@@ -17,12 +18,14 @@ internal sealed class GridPathFinder
     // the little detour that costs.
     private const float HeuristicWeight = 1.1f;
 
+    private const int FirstRecords = 4096;
+
     private readonly NavGrid grid;
     private readonly JumpTable jumps;
     private readonly int[] recordOf;
-    private readonly Node[] records;
-    private readonly HeapEntry[] heap;
-    private readonly int[] path;
+    private Node[] records;
+    private HeapEntry[] heap;
+    private int[] path;
     private int heapCount;
     private int recordCount;
 
@@ -36,9 +39,10 @@ internal sealed class GridPathFinder
         recordOf = new int[grid.PaddedCount];
 
         // These hold walkable cells, each at most once.
-        records = new Node[grid.Count];
-        heap = new HeapEntry[grid.Count];
-        path = new int[grid.Count];
+        var first = Math.Min(FirstRecords, Math.Max(1, grid.Count));
+        records = new Node[first];
+        heap = new HeapEntry[first];
+        path = new int[first];
     }
 
     public NavPathStatus Find(Vector3 from, Vector3 to, int maxNodes, ref Vector3[] corners, out int count)
@@ -141,7 +145,7 @@ internal sealed class GridPathFinder
     {
         firstRecord += recordCount;
         recordCount = 0;
-        if (firstRecord > int.MaxValue - records.Length)
+        if (firstRecord > int.MaxValue - grid.Count)
         {
             Array.Clear(recordOf);
             firstRecord = 1;
@@ -237,6 +241,11 @@ internal sealed class GridPathFinder
 
     private int Add(int cell, float cost, int arrival, int parent)
     {
+        if (recordCount == records.Length)
+        {
+            Grow();
+        }
+
         var record = recordCount++;
         recordOf[cell] = firstRecord + record;
         records[record] = new Node { Cell = cell, Cost = cost, Arrival = arrival, Parent = parent };
@@ -335,6 +344,15 @@ internal sealed class GridPathFinder
         }
 
         return count;
+    }
+
+    /// <summary>Doubles the record buffers; the heap and the path never hold more than the records.</summary>
+    private void Grow()
+    {
+        var size = (int)Math.Min((long)records.Length * 2, Math.Max(grid.Count, records.Length + 1));
+        Array.Resize(ref records, size);
+        Array.Resize(ref heap, size);
+        Array.Resize(ref path, size);
     }
 
     private Vector3 CellCenter(int cell) => grid.Center((cell % grid.Stride) - 1, (cell / grid.Stride) - 1);

@@ -8,7 +8,8 @@ namespace PrimalHunt.Engine.Navigation;
 /// Walks its object over the walkable area to a destination: finds a path at once when the destination is set,
 /// then each frame moves along it at <see cref="Speed"/> (speeding up and braking at <see cref="Acceleration"/>),
 /// keeps to the ground plus <see cref="BaseOffset"/> and turns to face its way at <see cref="AngularSpeed"/>. A
-/// destination it cannot reach, or one off the area, becomes the nearest reachable point. While it walks its
+/// destination it cannot reach, or one off the area, becomes the nearest reachable point; while the area is still
+/// being made it has no path and stands. While it walks its
 /// object, a <see cref="Body"/> on that object is left to it.
 /// </summary>
 public sealed class NavAgent : Behaviour
@@ -89,6 +90,13 @@ public sealed class NavAgent : Behaviour
 
         var navigation = Host.Navigation;
         var position = Transform.Position;
+        if (navigation.IsPending)
+        {
+            // The area is on its way: no walking without it.
+            ResetPath();
+            return false;
+        }
+
         if (!navigation.IsBuilt)
         {
             Host.Log.WarningOnce("navigation.unbuilt", "navigation: no walkable area built in this scene; agents walk straight");

@@ -6,7 +6,8 @@ namespace PrimalHunt.Engine.Navigation;
 
 /// <summary>
 /// The walkable area of the active scene and the path finding its agents use. A scene builds it once with
-/// <see cref="Build"/> after placing its terrain and obstacles; loading another scene clears it.
+/// <see cref="Build"/> (or <see cref="BuildBeside"/>) after placing its terrain and obstacles; loading another scene
+/// clears it.
 /// </summary>
 public sealed class NavigationWorld
 {
@@ -17,8 +18,9 @@ public sealed class NavigationWorld
     // area from here instead of building it again. Newest first.
     private static readonly List<(float[] Fingerprint, NavGrid Grid)> Built = new();
 
-    private NavGrid? grid;
-    private GridPathFinder? finder;
+    private NavGrid? made;
+    private GridPathFinder? finding;
+    private Task<NavGrid>? arriving;
     private Vector3[] scratch = new Vector3[16];
 
     internal NavigationWorld(GameHost host)
@@ -28,7 +30,20 @@ public sealed class NavigationWorld
     }
 
     /// <summary>True once an area has been built for this scene.</summary>
-    public bool IsBuilt => grid is not null;
+    public bool IsBuilt => Grid is not null;
+
+    /// <summary>
+    /// True while the area <see cref="BuildBeside"/> started is still being made on workers: agents stand still
+    /// until it is handed over, at the first look after it is done.
+    /// </summary>
+    public bool IsPending
+    {
+        get
+        {
+            Arrive();
+            return arriving is not null;
+        }
+    }
 
     /// <summary>
     /// Most nodes (jump points, the cells where a path may turn) one path search may expand; past it the search settles
@@ -38,11 +53,42 @@ public sealed class NavigationWorld
 
     internal GameHost Host { get; }
 
+    /// <summary>Tests hold a finished area back, to see the frames before it arrives.</summary>
+    internal bool HoldHandOver { get; set; }
+
+    private NavGrid? Grid
+    {
+        get
+        {
+            Arrive();
+            return made;
+        }
+    }
+
+    private GridPathFinder? Finder
+    {
+        get
+        {
+            Arrive();
+            return finding;
+        }
+    }
+
     /// <summary>
     /// Builds the walkable grid from the scene's terrain and obstacles. Returns false (and logs) when there is no
     /// area to build: no terrain and no <see cref="NavBuildSettings.AreaMin"/>/<see cref="NavBuildSettings.AreaMax"/>.
     /// </summary>
-    public bool Build(NavBuildSettings? settings = null)
+    public bool Build(NavBuildSettings? settings = null) => Start(settings, beside: false);
+
+    /// <summary>
+    /// As <see cref="Build"/>, but where the host says so (<see cref="HostOptions.WalkableAreaOnWorkers"/>) the grid is
+    /// made on workers from what the scene holds now and handed over in a later frame, so a scene's build does not
+    /// wait for it; until then <see cref="IsPending"/> is true and agents find no path. A scene left before it
+    /// arrives never gets it, but the area is kept, so the next load of that map takes it without building it again.
+    /// </summary>
+    public bool BuildBeside(NavBuildSettings? settings = null) => Start(settings, Host.Options.WalkableAreaOnWorkers);
+
+    private bool Start(NavBuildSettings? settings, bool beside)
     {
         settings ??= new NavBuildSettings();
         Clear();
@@ -89,38 +135,50 @@ public sealed class NavigationWorld
         }
 
         var obstacles = Obstacles(settings);
-        var fingerprint = Fingerprint(min, cellSize, width, height, terrain, settings, obstacles);
-        NavGrid g;
-        if (TakeBuilt(fingerprint) is { } same)
+
+        // The terrain's placement is worked out lazily; once here, on this thread, so the workers only read it.
+        _ = terrain?.HeightAt(min.X, min.Z);
+        NavGrid Make()
         {
-            g = same.Share(terrain);
-        }
-        else
-        {
-            g = new NavGrid(min.X, min.Z, cellSize, width, height) { Terrain = terrain };
+            var fingerprint = Fingerprint(min, cellSize, width, height, terrain, settings, obstacles);
+            if (TakeBuilt(fingerprint) is { } same)
+            {
+                return same.Share(terrain);
+            }
+
+            var g = new NavGrid(min.X, min.Z, cellSize, width, height) { Terrain = terrain };
             MarkGround(g, settings, min.Y);
             BlockObstacles(g, settings, obstacles);
             g.Seal();
             g.Finish();
             Keep(fingerprint, g);
+            return g;
         }
 
-        grid = g;
-        finder = new GridPathFinder(g);
+        if (beside)
+        {
+            arriving = Task.Run(Make);
+        }
+        else
+        {
+            Install(Make());
+        }
+
         return true;
     }
 
-    /// <summary>Forgets the area: agents stop finding paths until the next build.</summary>
+    /// <summary>Forgets the area, and one still being made: agents stop finding paths until the next build.</summary>
     public void Clear()
     {
-        grid = null;
-        finder = null;
+        made = null;
+        finding = null;
+        arriving = null;
     }
 
     /// <summary>Whether a point lies over a walkable cell.</summary>
     public bool IsWalkable(Vector3 position)
     {
-        var g = grid;
+        var g = Grid;
         return g is not null && GeometryMath.IsFinite(position) && g.CellOf(position.X, position.Z, out var i, out var j) && g.IsOpen(i, j);
     }
 
@@ -128,7 +186,7 @@ public sealed class NavigationWorld
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 nearest)
     {
         nearest = position;
-        var g = grid;
+        var g = Grid;
         if (g is null || !GeometryMath.IsFinite(position) || !(maxDistance >= 0f))
         {
             return false;
@@ -168,7 +226,7 @@ public sealed class NavigationWorld
     internal NavPathStatus FindPath(Vector3 from, Vector3 to, ref Vector3[] corners, out int count)
     {
         count = 0;
-        if (finder is null || !GeometryMath.IsFinite(from) || !GeometryMath.IsFinite(to))
+        if (Finder is not { } finder || !GeometryMath.IsFinite(from) || !GeometryMath.IsFinite(to))
         {
             return NavPathStatus.Invalid;
         }
@@ -179,7 +237,7 @@ public sealed class NavigationWorld
     /// <summary>The cell a destination settles in (clamped onto the area), or -1 without an area.</summary>
     internal int CellKey(Vector3 point)
     {
-        var g = grid;
+        var g = Grid;
         if (g is null)
         {
             return -1;
@@ -190,9 +248,34 @@ public sealed class NavigationWorld
     }
 
     /// <summary>Ground height at (x, z), or <paramref name="fallback"/> without an area.</summary>
-    internal float GroundAt(float x, float z, float fallback) => grid?.GroundAt(x, z) ?? fallback;
+    internal float GroundAt(float x, float z, float fallback) => Grid?.GroundAt(x, z) ?? fallback;
 
-    internal bool LineOfSight(Vector3 a, Vector3 b) => grid?.LineOfSight(a, b) ?? false;
+    internal bool LineOfSight(Vector3 a, Vector3 b) => Grid?.LineOfSight(a, b) ?? false;
+
+    private void Install(NavGrid g)
+    {
+        made = g;
+        finding = new GridPathFinder(g);
+    }
+
+    /// <summary>Takes over the area made on workers once it is done (on the frame thread: agents only ever see a whole one).</summary>
+    private void Arrive()
+    {
+        if (arriving is not { IsCompleted: true } done || HoldHandOver)
+        {
+            return;
+        }
+
+        arriving = null;
+        if (done.IsCompletedSuccessfully)
+        {
+            Install(done.GetAwaiter().GetResult());
+        }
+        else
+        {
+            Host.Log.Error($"navigation: the walkable area could not be built ({done.Exception?.GetBaseException().Message}); agents walk straight without it");
+        }
+    }
 
     // Both passes run across the machine's cores: every cell is worked out on its own from read-only inputs, and
     // the obstacle pass only ever closes cells, so the order the workers go in does not change the result.

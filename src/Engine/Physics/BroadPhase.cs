@@ -6,17 +6,31 @@ namespace PrimalHunt.Engine.Physics;
 /// A hashed grid of columns over the ground plane (X, Z): an outdoor world is wide and flat, so a collider is filed
 /// in every column its box covers, at any height. Each entry keeps a copy of the collider's box, so a query can
 /// turn most colliders away without touching them. Colliders too big for the grid (terrain) sit in one list
-/// that every query looks at.
+/// that every query looks at. The entries of all columns share one pool, chained per column and reused once
+/// freed: a creature walking into a column nobody used before files itself without allocating, and the pool only
+/// grows when more entries are filed at once than ever before.
 /// </summary>
 internal sealed class BroadPhase
 {
     public const float CellSize = 8f;
     public const float InverseCellSize = 1f / CellSize;
+    public const int None = -1;
     private const int BucketCount = 4096;
     private const int MaxCellsPerCollider = 256;
     private const int CoordinateLimit = 1 << 20;
+    private const int FirstPoolSize = 1024;
 
-    private readonly List<Entry>?[] buckets = new List<Entry>?[BucketCount];
+    private readonly int[] heads = new int[BucketCount];
+    private readonly int[] tails = new int[BucketCount];
+    private Slot[] pool = new Slot[FirstPoolSize];
+    private int used;
+    private int free = None;
+
+    public BroadPhase()
+    {
+        Array.Fill(heads, None);
+        Array.Fill(tails, None);
+    }
 
     public List<Collider> Large { get; } = new();
 
@@ -31,7 +45,12 @@ internal sealed class BroadPhase
         return c < -CoordinateLimit ? -CoordinateLimit : c > CoordinateLimit ? CoordinateLimit : (int)c;
     }
 
-    public List<Entry>? Bucket(int cx, int cz) => buckets[Hash(cx, cz)];
+    /// <summary>The first entry filed in column (cx, cz)'s bucket, or <see cref="None"/>; <see cref="Next"/> walks on.</summary>
+    public int First(int cx, int cz) => heads[Hash(cx, cz)];
+
+    public int Next(int slot) => pool[slot].Next;
+
+    public ref readonly Entry At(int slot) => ref pool[slot].Entry;
 
     public void Insert(Collider c)
     {
@@ -67,7 +86,7 @@ internal sealed class BroadPhase
         {
             for (var x = minX; x <= maxX; x++)
             {
-                (buckets[Hash(x, z)] ??= new List<Entry>(4)).Add(entry);
+                Append(Hash(x, z), entry);
             }
         }
     }
@@ -90,13 +109,7 @@ internal sealed class BroadPhase
         {
             for (var x = c.GridMinX; x <= c.GridMaxX; x++)
             {
-                var bucket = buckets[Hash(x, z)];
-                var index = bucket is null ? -1 : IndexOf(bucket, c);
-                if (index >= 0)
-                {
-                    bucket![index] = bucket[^1];
-                    bucket.RemoveAt(bucket.Count - 1);
-                }
+                Unlink(Hash(x, z), c);
             }
         }
     }
@@ -119,35 +132,80 @@ internal sealed class BroadPhase
         {
             for (var x = c.GridMinX; x <= c.GridMaxX; x++)
             {
-                var bucket = buckets[Hash(x, z)];
-                if (bucket is null)
-                {
-                    continue;
-                }
-
                 // A collider over several columns that hash alike sits in one bucket more than once: renew each.
-                for (var i = 0; i < bucket.Count; i++)
+                for (var slot = heads[Hash(x, z)]; slot != None; slot = pool[slot].Next)
                 {
-                    if (ReferenceEquals(bucket[i].Collider, c))
+                    if (ReferenceEquals(pool[slot].Entry.Collider, c))
                     {
-                        bucket[i] = entry;
+                        pool[slot].Entry = entry;
                     }
                 }
             }
         }
     }
 
-    private static int IndexOf(List<Entry> bucket, Collider c)
+    private void Append(int bucket, in Entry entry)
     {
-        for (var i = 0; i < bucket.Count; i++)
+        int slot;
+        if (free != None)
         {
-            if (ReferenceEquals(bucket[i].Collider, c))
+            slot = free;
+            free = pool[slot].Next;
+        }
+        else
+        {
+            if (used == pool.Length)
             {
-                return i;
+                Array.Resize(ref pool, pool.Length * 2);
             }
+
+            slot = used++;
         }
 
-        return -1;
+        pool[slot] = new Slot { Entry = entry, Next = None };
+        if (tails[bucket] == None)
+        {
+            heads[bucket] = slot;
+        }
+        else
+        {
+            pool[tails[bucket]].Next = slot;
+        }
+
+        tails[bucket] = slot;
+    }
+
+    /// <summary>Takes one entry of <paramref name="c"/> out of a bucket (one per column it was filed in).</summary>
+    private void Unlink(int bucket, Collider c)
+    {
+        var previous = None;
+        for (var slot = heads[bucket]; slot != None; previous = slot, slot = pool[slot].Next)
+        {
+            if (!ReferenceEquals(pool[slot].Entry.Collider, c))
+            {
+                continue;
+            }
+
+            var next = pool[slot].Next;
+            if (previous == None)
+            {
+                heads[bucket] = next;
+            }
+            else
+            {
+                pool[previous].Next = next;
+            }
+
+            if (tails[bucket] == slot)
+            {
+                tails[bucket] = previous;
+            }
+
+            // Dropped so the pool holds no collider that left the world.
+            pool[slot] = new Slot { Next = free };
+            free = slot;
+            return;
+        }
     }
 
     private static int Hash(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & (BucketCount - 1);
@@ -160,4 +218,12 @@ internal sealed class BroadPhase
 
     /// <summary>A collider as filed in one column, with its box at filing time.</summary>
     internal readonly record struct Entry(Collider Collider, Vector3 Min, Vector3 Max);
+
+    /// <summary>One entry of the pool and the next of its bucket (or of the free chain).</summary>
+    private struct Slot
+    {
+        public Entry Entry;
+
+        public int Next;
+    }
 }

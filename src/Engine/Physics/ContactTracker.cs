@@ -10,16 +10,23 @@ namespace PrimalHunt.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, Pair> pairs = new();
-    private readonly Stack<Pair> spare = new();
-    private readonly List<long> ending = new();
-    private readonly List<ContactEvent> events = new();
+    // Room made up front for a level's worth of touching pairs, so a crowd meeting mid-fight does not grow them.
+    private const int Room = 128;
+
+    private readonly Dictionary<long, Pair> pairs = new(Room);
+    private readonly Stack<Pair> spare = new(Room);
+    private readonly List<long> ending = new(Room);
+    private readonly List<ContactEvent> events = new(Room);
     private readonly GameHost host;
     private bool dispatching;
 
     public ContactTracker(GameHost host)
     {
         this.host = host;
+        for (var i = 0; i < Room; i++)
+        {
+            spare.Push(new Pair());
+        }
     }
 
     /// <summary>Records that two colliders touch during step <paramref name="stamp"/>.</summary>

@@ -413,15 +413,9 @@ public sealed class PhysicsWorld
                 {
                     for (var x = x0; x <= x1; x++)
                     {
-                        var bucket = grid.Bucket(x, z);
-                        if (bucket is null)
+                        for (var slot = grid.First(x, z); slot != BroadPhase.None; slot = grid.Next(slot))
                         {
-                            continue;
-                        }
-
-                        for (var i = 0; i < bucket.Count; i++)
-                        {
-                            var entry = bucket[i];
+                            ref readonly var entry = ref grid.At(slot);
                             if (GeometryMath.BoundsOverlap(entry.Min, entry.Max, min, max))
                             {
                                 Collect(entry.Collider, stamp, min, max, into);
@@ -594,16 +588,10 @@ public sealed class PhysicsWorld
             {
                 for (var dx = -reach; dx <= reach; dx++)
                 {
-                    var bucket = grid.Bucket(cx + dx, cz + dz);
-                    if (bucket is null)
-                    {
-                        continue;
-                    }
-
                     var reachLimit = all is null ? best : maxDistance;
-                    for (var i = 0; i < bucket.Count; i++)
+                    for (var slot = grid.First(cx + dx, cz + dz); slot != BroadPhase.None; slot = grid.Next(slot))
                     {
-                        var entry = bucket[i];
+                        ref readonly var entry = ref grid.At(slot);
                         if (GeometryMath.RayHitsBounds(origin, reciprocal, entry.Min - grow, entry.Max + grow, reachLimit))
                         {
                             TestCast(entry.Collider, stamp, origin, direction, reciprocal, radius, maxDistance, filter, all, ref best, ref nearest, ref found);

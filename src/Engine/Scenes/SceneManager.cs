@@ -49,6 +49,19 @@ public sealed class SceneManager
 
     public SceneLoadOperation? LoadAsync(int position) => StartBackground(Resolve(position), position.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// Starts a scene's preparation (see <see cref="SceneEntry"/>) on a worker now, ahead of any load of it: a menu
+    /// does so for the levels it leads to, so the loading bar into one has little left to wait for. A name that is
+    /// not registered, or a scene with nothing to prepare, does nothing.
+    /// </summary>
+    public void PrepareAhead(string name)
+    {
+        if (Resolve(name) is { Prepare: { } prepare } entry)
+        {
+            _ = Task.Run(() => Prepare(prepare, entry.Name));
+        }
+    }
+
     /// <summary>Builds a scene straight away, outside the frame: for start-up, tools and tests.</summary>
     public bool LoadNow(string name)
     {

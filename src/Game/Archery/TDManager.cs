@@ -4,7 +4,6 @@ using PrimalHunt.Engine.Animation;
 using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
-using PrimalHunt.Engine.Sequences;
 using PrimalHunt.Engine.UI;
 using PrimalHunt.Game.Core;
 
@@ -110,8 +109,11 @@ public sealed partial class TDManager : Behaviour
     /// <summary>The arrow whose contact is being handled, so the struck dinosaur plays that arrow's sounds.</summary>
     public Arrow? ArrowInFlight;
 
+    private const float BloodSeconds = 0.85f;
+
     private int shownMinutes = -1;
     private int shownSeconds = -1;
+    private double bloodUntil = double.NegativeInfinity;
     private int shownFire = int.MinValue;
     private int shownIce = int.MinValue;
 
@@ -159,7 +161,7 @@ public sealed partial class TDManager : Behaviour
 
         shownMinutes = minutes;
         shownSeconds = seconds;
-        TimeText.Content = string.Create(CultureInfo.InvariantCulture, $"{minutes}  :  {seconds}");
+        TimeText.Content = LevelClock.WideText(minutes, seconds);
     }
 
     public void ScoreTextController()
@@ -178,7 +180,15 @@ public sealed partial class TDManager : Behaviour
         }
     }
 
-    public void BloodEffectController() => StartSequence(BloodEffect());
+    /// <summary>
+    /// Shows the blood for <see cref="BloodSeconds"/> after the latest bite: a deadline, not a sequence per bite, as
+    /// a dinosaur at the tower bites about once a second.
+    /// </summary>
+    public void BloodEffectController()
+    {
+        BloodEffectImage?.SetActive(true);
+        bloodUntil = Time.Time + BloodSeconds;
+    }
 
     public void CurrentSpawnPoint(int i) => currentPoint = i;
 
@@ -238,6 +248,7 @@ public sealed partial class TDManager : Behaviour
 
     protected override void OnFrame()
     {
+        HideBloodWhenDue();
         if (!IsLevel)
         {
             return;
@@ -422,10 +433,11 @@ public sealed partial class TDManager : Behaviour
         idle.Transform.GetChild(1).SceneObject.SetActive(ice);
     }
 
-    private IEnumerator<Wait> BloodEffect()
+    private void HideBloodWhenDue()
     {
-        BloodEffectImage?.SetActive(true);
-        yield return Wait.Seconds(0.85f);
-        BloodEffectImage?.SetActive(false);
+        if (BloodEffectImage is { ActiveSelf: true } blood && Time.Time >= bloodUntil)
+        {
+            blood.SetActive(false);
+        }
     }
 }

@@ -11,18 +11,42 @@ public sealed class TextTyper : Behaviour
     public string message = "";
     public Text? textComp;
 
+    private string[] stages = [];
+    private string? preparedFor;
+
+    /// <summary>
+    /// Makes every stage of the text (the label's text so far, then one more letter each) now, while the scene
+    /// builds, so that typing allocates nothing; otherwise they are made when typing starts.
+    /// </summary>
+    public void Prepare()
+    {
+        var shown = textComp?.Content ?? string.Empty;
+        preparedFor = message;
+        stages = new string[message.Length];
+        for (var i = 0; i < stages.Length; i++)
+        {
+            stages[i] = string.Concat(shown, message.AsSpan(0, i + 1));
+        }
+    }
+
     protected override void OnStart() => StartSequence(Type());
 
     private IEnumerator<Wait> Type()
     {
-        foreach (var letter in message)
+        if (!ReferenceEquals(preparedFor, message))
+        {
+            Prepare();
+        }
+
+        var pause = Wait.Seconds(letterPause);
+        foreach (var stage in stages)
         {
             if (textComp is not null)
             {
-                textComp.Content += letter;
+                textComp.Content = stage;
             }
 
-            yield return Wait.Seconds(letterPause);
+            yield return pause;
         }
     }
 }

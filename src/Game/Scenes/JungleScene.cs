@@ -86,6 +86,7 @@ public static class JungleScene
         var layout = new JungleLayout();
         var ground = JungleScenery.StartGround(layout);
         var grass = JungleScenery.StartGrass(layout);
+        var rigs = LevelSceneKit.StartCreatureRigs();
         OutdoorLight.Apply(host);
         JungleScenery.Build(host, layout);
         var markers = JungleMarkers.Build(host, layout);
@@ -94,7 +95,7 @@ public static class JungleScene
         BuildFade(host, controller);
         var sounds = new SoundBank();
         LevelSceneKit.Footsteps(player, sounds);
-        var creatures = LevelSceneKit.Creatures(host, sounds);
+        var creatures = LevelSceneKit.Creatures(host, sounds, rigs);
 
         var managerObject = host.Create(ObjectNames.GameManager);
         var game = managerObject.AddComponent<GameManager>();

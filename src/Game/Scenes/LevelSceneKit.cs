@@ -40,9 +40,27 @@ public static class LevelSceneKit
         movement.footstepClips = [sounds.Footstep(0), sounds.Footstep(1), sounds.Footstep(2), sounds.Footstep(3)];
     }
 
+    /// <summary>
+    /// Starts the creatures' meshes and clips, for every look the templates use, on a worker while the build goes on;
+    /// <see cref="Creatures"/> takes them when the build gets there. Only that worker touches the builder till then.
+    /// </summary>
+    public static Task<CreatureRigBuilder> StartCreatureRigs()
+    {
+        var rigs = new CreatureRigBuilder();
+        return Task.Run(() =>
+        {
+            foreach (var look in CreatureLooks.All.Append(JungleCreatures.RoamerLook))
+            {
+                _ = rigs.Clips(look);
+            }
+
+            return rigs;
+        });
+    }
+
     /// <summary>The creature templates, each with its own idle, run, attack and death calls.</summary>
-    public static JungleCreatures Creatures(GameHost host, SoundBank sounds) =>
-        JungleCreatures.Build(host, new CreatureRigBuilder(), look => new CreatureVoice(
+    public static JungleCreatures Creatures(GameHost host, SoundBank sounds, Task<CreatureRigBuilder> rigs) =>
+        JungleCreatures.Build(host, rigs.GetAwaiter().GetResult(), look => new CreatureVoice(
             sounds.CreatureVoice(look, CreatureCall.Idle),
             sounds.CreatureVoice(look, CreatureCall.Run),
             sounds.CreatureVoice(look, CreatureCall.Attack),
@@ -68,9 +86,12 @@ public static class LevelSceneKit
         return music;
     }
 
-    /// <summary>The creatures' walkable area over the map, kept above <paramref name="waterLevel"/>.</summary>
+    /// <summary>
+    /// The creatures' walkable area over the map, kept above <paramref name="waterLevel"/>: made beside the first
+    /// frames where the host allows, the creatures standing until it arrives.
+    /// </summary>
     public static void Navigation(GameHost host, float waterLevel) =>
-        host.Navigation.Build(new NavBuildSettings
+        host.Navigation.BuildBeside(new NavBuildSettings
         {
             // Half the creatures' radius: obstacles are tested at cell centres, so coarser cells let paths cut corners.
             CellSize = 0.4f,

@@ -2,6 +2,7 @@ using PrimalHunt.Engine.Audio;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Game.Art.Audio;
 using PrimalHunt.Game.Art.Interface;
+using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Frontend;
 using PrimalHunt.Game.Scenes.Menu;
 using PrimalHunt.Game.Services;
@@ -42,6 +43,8 @@ public static class MenuScene
 
     public static void Build(GameHost host)
     {
+        // The hunting levels' sounds are made while the player chooses, so the bar into a level is short.
+        host.Scenes.PrepareAhead(SceneList.Jungle);
         var beside = host.Create(BuiltBesideName).AddComponent<BuiltBeside>();
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var ui = new MenuUi(host, new UiTheme(), beside);

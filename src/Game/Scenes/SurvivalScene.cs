@@ -35,6 +35,7 @@ public static class SurvivalScene
     {
         host.Create(FireBaseManager.ObjectName).AddComponent<FireBaseManager>();
         var layout = new SurvivalLayout();
+        var rigs = LevelSceneKit.StartCreatureRigs();
         SurvivalLight.Apply(host);
         SurvivalScenery.Build(host, layout);
         var spawns = LevelSceneKit.Markers(host, SpawnPointsName, "Spawn Point ", layout.SpawnPoints, 0);
@@ -47,7 +48,7 @@ public static class SurvivalScene
         JungleScene.BuildFade(host, controller);
         var sounds = new SoundBank();
         LevelSceneKit.Footsteps(player, sounds);
-        var creatures = LevelSceneKit.Creatures(host, sounds);
+        var creatures = LevelSceneKit.Creatures(host, sounds, rigs);
 
         var managerObject = host.Create(ObjectNames.GameManager);
         var game = managerObject.AddComponent<GameManagerForArcadeMode>();

@@ -109,7 +109,7 @@ public sealed class MixerTests
     {
         using var a = new AudioHost(new PullingDevice());
         a.Source.Bus = sourceBus;
-        a.Source.Clip = new AudioClip("Sound", AudioHost.Flat("Sound", 1000, 0.25f).Samples) { Bus = clipBus };
+        a.Source.Clip = new AudioClip("Sound", AudioHost.Flat("Sound", 1000, 0.25f).ToSamples()) { Bus = clipBus };
         a.Host.Audio.ListenerVolume = listener;
         a.Host.Audio.MusicVolume = music;
         a.Source.Play();
@@ -216,9 +216,10 @@ public sealed class MixerTests
 
         var output = a.Mix(4000);
 
+        var samples = tone.ToSamples();
         for (var i = 0; i < 4000 - Lag; i++)
         {
-            Assert.Equal(tone.Samples[i] * AudioMixer.DefaultHeadroom, output[2 * (i + Lag)], 6);
+            Assert.Equal(samples[i] * AudioMixer.DefaultHeadroom, output[2 * (i + Lag)], 6);
         }
 
         Assert.Equal(1f, a.Host.Audio.Mixer.LimiterGain);

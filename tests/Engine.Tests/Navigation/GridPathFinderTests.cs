@@ -34,14 +34,15 @@ public sealed class GridPathFinderTests
     }
 
     [Theory]
-    [InlineData(11)]
-    [InlineData(12)]
-    [InlineData(13)]
-    [InlineData(14)]
-    public void EveryPathOnAClutteredGridIsSoundAndNearlyShortest(int seed)
+    [InlineData(11, 48)]
+    [InlineData(12, 48)]
+    [InlineData(13, 48)]
+    [InlineData(14, 48)]
+    [InlineData(15, 220)] // more jump points than the search's first buffers hold: they grow mid-search
+    public void EveryPathOnAClutteredGridIsSoundAndNearlyShortest(int seed, int size)
     {
         var random = new RandomSource(seed);
-        var grid = ClutteredGrid(random, 48);
+        var grid = ClutteredGrid(random, size);
         var finder = new GridPathFinder(grid);
         for (var pair = 0; pair < 150; pair++)
         {

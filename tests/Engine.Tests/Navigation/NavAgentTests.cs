@@ -221,10 +221,82 @@ public sealed class NavAgentTests
         Assert.Equal(first, Walkable());
     }
 
+    [Fact]
+    public void AnAreaMadeOnWorkersKeepsTheAgentStandingUntilItArrivesAndThenItWalks()
+    {
+        using var t = new TestHost(walkableAreaOnWorkers: true);
+        var navigation = t.Host.Navigation;
+        navigation.HoldHandOver = true;
+        NavAgent agent = null!;
+        var h = t.Open(g =>
+        {
+            Hills(g);
+            Wall(g);
+            agent = Agent(g, Start);
+            BuildBeside(g, 0.45f);
+        });
+
+        Assert.True(navigation.IsPending);
+        Assert.False(navigation.IsBuilt);
+        var placed = agent.Transform.Position;
+        for (var i = 0; i < 120; i++)
+        {
+            // Told every frame, as the creatures are: never a straight walk through the wall.
+            Assert.False(agent.SetDestination(Goal));
+            h.Step(TestHost.Frame);
+        }
+
+        Assert.Equal(placed, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        navigation.HoldHandOver = false;
+        Assert.True(SpinWait.SpinUntil(() => !navigation.IsPending, TimeSpan.FromSeconds(30)));
+        Assert.True(navigation.IsBuilt);
+        Assert.True(agent.SetDestination(Goal));
+        Walk(h, agent, 900, (_, _) => { });
+        Assert.True(Flat(agent.Transform.Position - Goal) <= agent.StoppingDistance + 0.05f);
+        Assert.DoesNotContain(h.Log.Entries, e => e.Level == PrimalHunt.Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnAreaStillBeingMadeWhenTheSceneIsLeftNeverReachesTheNextSceneAndTheMapGetsItsOwnOnReturn()
+    {
+        using var t = new TestHost(walkableAreaOnWorkers: true);
+        var navigation = t.Host.Navigation;
+        t.Registry.Add("Walled", g =>
+        {
+            Hills(g);
+            Wall(g);
+            BuildBeside(g, 0.55f);
+        });
+        t.Registry.Add("Open", g => Shapes.Terrain(g, new Vector3(-20f, 0f, -20f), 40f, 41, (_, _) => 0f));
+
+        navigation.HoldHandOver = true;
+        t.Host.Scenes.LoadNow("Walled");
+        Assert.True(navigation.IsPending);
+        t.Host.Scenes.LoadNow("Open");
+        navigation.HoldHandOver = false;
+        for (var i = 0; i < 60; i++)
+        {
+            t.Host.Step(TestHost.Frame);
+            Assert.False(navigation.IsPending);
+            Assert.False(navigation.IsBuilt);
+        }
+
+        t.Host.Scenes.LoadNow("Walled");
+        Assert.True(SpinWait.SpinUntil(() => !navigation.IsPending, TimeSpan.FromSeconds(30)));
+        Assert.True(navigation.IsBuilt);
+        Assert.False(navigation.IsWalkable(Vector3.Zero));
+        Assert.True(navigation.IsWalkable(Start));
+    }
+
     private static void Hills(GameHost g) =>
         Shapes.Terrain(g, new Vector3(-20f, 0f, -20f), 40f, 41, (x, z) => 0.4f * MathF.Sin(x * 0.25f) * MathF.Cos(z * 0.2f));
 
     private static BoxCollider Wall(GameHost g) => Shapes.Box(g, "Wall", new Vector3(0f, 1f, 0f), new Vector3(1f, 3f, 12f));
+
+    /// <summary>A cell size of the test's own, so no other test's area is taken from the run.</summary>
+    private static void BuildBeside(GameHost g, float cellSize) => Assert.True(g.Navigation.BuildBeside(new NavBuildSettings { AgentRadius = 0.5f, CellSize = cellSize }));
 
     private static void Build(GameHost g) => Assert.True(g.Navigation.Build(new NavBuildSettings { AgentRadius = 0.5f, CellSize = 0.5f }));
 

@@ -151,6 +151,40 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public async Task APreparationAskedAheadRunsBesideTheFramesAndAFaultInItIsSaidAtTheNextSwitch()
+    {
+        using var t = new TestHost();
+        using var gate = new ManualResetEventSlim();
+        var done = new TaskCompletionSource<bool>();
+        t.Registry.Add("Level", h => h.Create("Arrived"), () =>
+        {
+            var ranBesideFrames = gate.Wait(TimeSpan.FromSeconds(30));
+            done.TrySetResult(ranBesideFrames);
+            throw new InvalidOperationException("out of sounds");
+        });
+        t.Open(_ => { });
+
+        t.Host.Scenes.PrepareAhead("Level");
+        t.Host.Scenes.PrepareAhead("Nowhere");
+        for (var i = 0; i < 3; i++)
+        {
+            t.Host.Step(TestHost.Frame);
+        }
+
+        gate.Set();
+        Assert.True(await done.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Null(t.Host.Find("Arrived"));
+        Assert.DoesNotContain(t.Host.Log.Entries, e => e.Level == LogLevel.Error);
+
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            t.Host.Scenes.LoadNow("Level");
+            return t.Host.Log.Contains("could not be prepared ahead (out of sounds)");
+        }, TimeSpan.FromSeconds(30)));
+        Assert.NotNull(t.Host.Find("Arrived"));
+    }
+
+    [Fact]
     public void ASceneChangeWritesThePreferences()
     {
         using var t = new TestHost();

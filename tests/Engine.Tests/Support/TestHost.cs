@@ -10,10 +10,10 @@ internal sealed class TestHost : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("primalhunt-engine-").FullName;
 
-    public TestHost(bool rethrow = true, float minimumLoadSeconds = 0.5f)
+    public TestHost(bool rethrow = true, float minimumLoadSeconds = 0.5f, bool walkableAreaOnWorkers = false)
     {
         Registry = new SceneRegistry();
-        Host = HeadlessHost.Create(folder, 7, Registry, rethrowBehaviourErrors: rethrow, minimumLoadSeconds: minimumLoadSeconds);
+        Host = HeadlessHost.Create(folder, 7, Registry, rethrowBehaviourErrors: rethrow, minimumLoadSeconds: minimumLoadSeconds, walkableAreaOnWorkers: walkableAreaOnWorkers);
     }
 
     public GameHost Host { get; }

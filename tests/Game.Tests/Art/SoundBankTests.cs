@@ -16,13 +16,14 @@ public class SoundBankTests
             Assert.Equal(44100, clip.SampleRate);
             Assert.InRange(clip.Length, 0.03f, 25f);
             var energy = 0.0;
-            foreach (var s in clip.Samples)
+            var samples = clip.ToSamples();
+            foreach (var s in samples)
             {
                 Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f, $"{clip.Name} has a sample {s}");
                 energy += s * s;
             }
 
-            Assert.True(Math.Sqrt(energy / clip.Samples.Length) > 0.005, $"{clip.Name} is silent");
+            Assert.True(Math.Sqrt(energy / samples.Length) > 0.005, $"{clip.Name} is silent");
         }
     }
 
@@ -31,8 +32,9 @@ public class SoundBankTests
     {
         foreach (var clip in new SoundBank(1).BuildAll())
         {
-            Assert.True(MathF.Abs(clip.Samples[0]) < 0.02f, $"{clip.Name} starts at {clip.Samples[0]}");
-            Assert.True(MathF.Abs(clip.Samples[^1]) < 0.02f, $"{clip.Name} ends at {clip.Samples[^1]}");
+            var s = clip.ToSamples();
+            Assert.True(MathF.Abs(s[0]) < 0.02f, $"{clip.Name} starts at {s[0]}");
+            Assert.True(MathF.Abs(s[^1]) < 0.02f, $"{clip.Name} ends at {s[^1]}");
         }
     }
 
@@ -42,7 +44,7 @@ public class SoundBankTests
         var bank = new SoundBank(1);
         foreach (var loop in (AudioClip[])[bank.MenuMusic(), bank.LevelMusic()])
         {
-            var s = loop.Samples;
+            var s = loop.ToSamples();
             Assert.InRange(loop.Length, 8f, 22f);
             Assert.True(MathF.Abs(s[0]) < 0.03f && MathF.Abs(s[^1]) < 0.03f, $"{loop.Name} runs {s[^1]} into {s[0]}");
 
@@ -63,8 +65,8 @@ public class SoundBankTests
         var bank = new SoundBank(4);
         Assert.Same(bank.Gunshot("AK47"), bank.Gunshot("AK47"));
         Assert.Same(bank.Footstep(-1), bank.Footstep(SoundBank.FootstepVariants - 1));
-        Assert.Equal(bank.CreatureVoice(CreatureLooks.Cow, CreatureCall.Idle).Samples, new SoundBank(4).CreatureVoice(CreatureLooks.Cow, CreatureCall.Idle).Samples);
-        Assert.NotEqual(bank.Explosion().Samples, new SoundBank(5).Explosion().Samples);
+        Assert.Equal(bank.CreatureVoice(CreatureLooks.Cow, CreatureCall.Idle).Pcm, new SoundBank(4).CreatureVoice(CreatureLooks.Cow, CreatureCall.Idle).Pcm);
+        Assert.NotEqual(bank.Explosion().Pcm, new SoundBank(5).Explosion().Pcm);
     }
 
     [Fact]
@@ -76,7 +78,7 @@ public class SoundBankTests
         {
             for (var j = i + 1; j < shots.Count; j++)
             {
-                Assert.NotEqual(shots[i].Samples, shots[j].Samples);
+                Assert.NotEqual(shots[i].Pcm, shots[j].Pcm);
             }
         }
 
@@ -111,7 +113,7 @@ public class SoundBankTests
     /// <summary>Seconds until the shot has fallen 30 dB under its peak for good.</summary>
     private static float RingSeconds(AudioClip clip)
     {
-        var s = clip.Samples;
+        var s = clip.ToSamples();
         var floor = s.Max(MathF.Abs) * 0.0316f;
         var last = Array.FindLastIndex(s, x => MathF.Abs(x) > floor);
         return last / (float)clip.SampleRate;
@@ -120,11 +122,12 @@ public class SoundBankTests
     /// <summary>Share of sign changes over the first 50 ms: high for a crack, low for a boom.</summary>
     private static float Brightness(AudioClip clip)
     {
-        var n = Math.Min(clip.Samples.Length, clip.SampleRate / 20);
+        var s = clip.Pcm;
+        var n = Math.Min(s.Length, clip.SampleRate / 20);
         var changes = 0;
         for (var i = 1; i < n; i++)
         {
-            if ((clip.Samples[i] >= 0f) != (clip.Samples[i - 1] >= 0f))
+            if ((s[i] >= 0) != (s[i - 1] >= 0))
             {
                 changes++;
             }

@@ -23,11 +23,17 @@ public sealed class GameTestHost : IDisposable
 
     private readonly bool ownsFolder;
     private readonly int seed;
+    private readonly bool recordSound;
 
-    public GameTestHost(int seed = 1, string? dataFolder = null)
+    /// <param name="recordSound">
+    /// False runs the host with no sound device, as the desktop without a sound card: the mixer still runs and
+    /// voices end, but nothing is recorded (the record itself allocates, which a count of allocations must not see).
+    /// </param>
+    public GameTestHost(int seed = 1, string? dataFolder = null, bool recordSound = true)
     {
         ResetClassWideFields();
         this.seed = seed;
+        this.recordSound = recordSound;
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("primalhunt-game-").FullName;
         Host = NewHost();
@@ -39,7 +45,7 @@ public sealed class GameTestHost : IDisposable
 
     public PreferenceStore Preferences => Host.Preferences;
 
-    /// <summary>Every sound the current host has started.</summary>
+    /// <summary>Every sound the current host has started (nothing when made without <c>recordSound</c>).</summary>
     public RecordingAudioDevice Audio { get; private set; } = null!;
 
     /// <summary>Every address the current host has asked the system to open.</summary>
@@ -156,7 +162,7 @@ public sealed class GameTestHost : IDisposable
         Audio = new RecordingAudioDevice();
         Launcher = new RecordingLauncher();
         Clipboard = new HeldClipboard();
-        var host = HeadlessHost.Create(DataFolder, seed, GameScenes.CreateRegistry(), Audio);
+        var host = HeadlessHost.Create(DataFolder, seed, GameScenes.CreateRegistry(), recordSound ? Audio : null);
         host.Services.Platform.Launcher = Launcher;
         host.Services.Platform.Clipboard = Clipboard;
         return host;

@@ -161,7 +161,7 @@ public sealed class SoundBank
         return all;
     }
 
-    private static AudioClip On(AudioBus bus, AudioClip clip) => new(clip.Name, clip.Samples, clip.SampleRate) { Bus = bus };
+    private static AudioClip On(AudioBus bus, AudioClip clip) => clip.OnBus(bus);
 
     /// <summary>One take of a call: its own noise and tremble, a little longer or shorter, a little higher or lower.</summary>
     private AudioClip CreatureTake(CreatureLook look, CreatureCall call, int take)

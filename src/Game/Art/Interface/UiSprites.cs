@@ -15,13 +15,16 @@ public static class UiSprites
 
     /// <summary>A rounded panel with a border.</summary>
     public static Texture Panel(int width, int height, Color fill, Color border, int radius = 16, int borderWidth = 3) =>
-        Once((nameof(Panel), width, height, fill, border, radius, borderWidth), () => PaintPanel(width, height, fill, border, radius, borderWidth));
+        Once((nameof(Panel), width, height, fill, border, radius, borderWidth), nameof(Panel), width, height, () => PaintPanel(width, height, fill, border, radius, borderWidth));
 
     /// <summary>A rounded button face: lit from above, with a darker rim.</summary>
     public static Texture Button(int width, int height, Color color, int radius = 14) =>
-        Once((nameof(Button), width, height, color, radius), () => PaintButton(width, height, color, radius));
+        Once((nameof(Button), width, height, color, radius), nameof(Button), width, height, () => PaintButton(width, height, color, radius));
 
-    private static Texture Once(object recipe, Func<Texture> paint) => Painted.GetOrAdd(recipe, _ => new Lazy<Texture>(paint)).Value;
+    // Painted on a worker from the first ask, so a scene's build does not wait for its dozens of panels: most of
+    // them are hidden at first, and the rest are done by the time the first frame uploads them.
+    private static Texture Once(object recipe, string name, int width, int height, Func<Texture> paint) =>
+        Painted.GetOrAdd(recipe, _ => new Lazy<Texture>(() => Texture.PaintedBeside(name, Math.Max(1, width), Math.Max(1, height), () => paint().Pixels))).Value;
 
     private static Texture PaintPanel(int width, int height, Color fill, Color border, int radius, int borderWidth)
     {

@@ -331,6 +331,7 @@ public static class ArcheryInterface
         typer.textComp = label;
         typer.message = text;
         typer.letterPause = TypingPause;
+        typer.Prepare();
         return box;
     }
 
