@@ -78,17 +78,19 @@ public static class OutdoorKit
 
     /// <summary>
     /// A tree of a random kind, turn and size between <paramref name="minScale"/> and <paramref name="maxScale"/>,
-    /// drawn near and far, on a solid trunk of <paramref name="trunkRadius"/>.
+    /// drawn near, in the middle distance when <paramref name="middleKinds"/> are given, and far, on a solid trunk of
+    /// <paramref name="trunkRadius"/>.
     /// </summary>
     public static CapsuleCollider Tree(
-        GameHost host, Transform parent, Vector3 position, ArtRandom random, float minScale, float maxScale, Mesh[] kinds, Mesh[] farKinds, Material material, float trunkRadius)
+        GameHost host, Transform parent, Vector3 position, ArtRandom random, float minScale, float maxScale, Mesh[] kinds, Mesh[]? middleKinds, Mesh[] farKinds,
+        Material material, float trunkRadius)
     {
         var tree = host.Create("Tree", parent);
         tree.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
         var scale = random.Range(minScale, maxScale);
         tree.Transform.LocalScale = new Vector3(scale);
         var kind = random.Range(0, kinds.Length);
-        SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
+        SceneryDetail.Tree(host, tree, kinds[kind], middleKinds?[kind], farKinds[kind], material);
         return Trunk(tree, trunkRadius);
     }
 

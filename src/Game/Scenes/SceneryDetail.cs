@@ -16,6 +16,7 @@ namespace PrimalHunt.Game.Scenes;
 /// </summary>
 public static class SceneryDetail
 {
+    public const float MiddleTreeDistance = 20f;
     public const float TreeDistance = 80f;
     public const float GrassDistance = 40f;
     public const float PlantDistance = 100f;
@@ -65,19 +66,36 @@ public static class SceneryDetail
     private static IReadOnlyList<IReadOnlyList<TerrainChunk>> GroundLevels(HeightField field, TerrainPalette palette, float waterLevel, int seed) =>
         TerrainMesh.BuildDetailLevels(field, palette, waterLevel, GroundQuadsPerChunk, GroundStrides, GroundSkirt, seed);
 
-    /// <summary>Draws <paramref name="tree"/> with <paramref name="near"/> up close and <paramref name="far"/> (on a child) beyond <see cref="TreeDistance"/>.</summary>
-    public static void Tree(GameHost host, SceneObject tree, Mesh near, Mesh far, Material material)
+    /// <summary>
+    /// Draws <paramref name="tree"/> with <paramref name="near"/> up close, <paramref name="middle"/> (on a child, when
+    /// given) from <see cref="MiddleTreeDistance"/> and <paramref name="far"/> (on a child) beyond <see cref="TreeDistance"/>.
+    /// A scene whose eye stands still takes the middle shapes: round the eye they are drawn only in the patches it
+    /// stands between, so the nearest middle crown is a patch away.
+    /// </summary>
+    public static void Tree(GameHost host, SceneObject tree, Mesh near, Mesh? middle, Mesh far, Material material)
     {
+        var nearUntil = middle is null ? TreeDistance : MiddleTreeDistance;
         var renderer = tree.AddComponent<MeshRenderer>();
         renderer.Mesh = near;
         renderer.Material = material;
         renderer.Dynamic = false;
-        renderer.DrawUntil = TreeDistance;
-        var distant = host.Create(tree.Name + " Far", tree.Transform).AddComponent<MeshRenderer>();
-        distant.Mesh = far;
-        distant.Material = material;
-        distant.Dynamic = false;
-        distant.DrawFrom = TreeDistance;
+        renderer.DrawUntil = nearUntil;
+        if (middle is not null)
+        {
+            TreePart(host, tree, " Middle", middle, material, MiddleTreeDistance, TreeDistance);
+        }
+
+        TreePart(host, tree, " Far", far, material, TreeDistance, float.PositiveInfinity);
+    }
+
+    private static void TreePart(GameHost host, SceneObject tree, string suffix, Mesh mesh, Material material, float from, float until)
+    {
+        var part = host.Create(tree.Name + suffix, tree.Transform).AddComponent<MeshRenderer>();
+        part.Mesh = mesh;
+        part.Material = material;
+        part.Dynamic = false;
+        part.DrawFrom = from;
+        part.DrawUntil = until;
     }
 
     /// <summary>

@@ -5,8 +5,8 @@ using PrimalHunt.Game.Art.Meshes;
 namespace PrimalHunt.Game.Art.Props;
 
 /// <summary>
-/// Tree meshes, standing on their origin with no cap under the trunk's foot, 100 to 200 triangles each; the seed varies shape and shade. A far tree
-/// (<c>far: true</c>) is the same tree with fewer sides to each part, about half the triangles, for the distance.
+/// Tree meshes, standing on their origin with no cap under the trunk's foot, 100 to 200 triangles each; the seed varies shape and shade. A middle or
+/// far tree (<see cref="TreeDetail"/>) is the same tree with fewer sides to its parts, for the distance.
 /// </summary>
 public static class Trees
 {
@@ -14,12 +14,12 @@ public static class Trees
     private static readonly Color PalmBark = Color.FromHex(0x8A7455);
 
     /// <summary>A round-crowned leafy tree, about 8 m tall.</summary>
-    public static Mesh Broadleaf(int seed = 1, bool far = false)
+    public static Mesh Broadleaf(int seed = 1, TreeDetail detail = TreeDetail.Near)
     {
         var r = new ArtRandom(seed);
         var b = new MeshBuilder();
         var height = r.Range(3.2f, 4.2f);
-        b.AddCylinder(Matrix4x4.Identity, 0.34f, 0.2f, height + 0.6f, far ? 4 : 6, Bark * 0.8f, Bark, footCap: false);
+        b.AddCylinder(Matrix4x4.Identity, 0.34f, 0.2f, height + 0.6f, Sides(detail, 6, 5, 4), Bark * 0.8f, Bark, footCap: false);
         var leaf = Color.Lerp(Color.FromHex(0x2F6B28), Color.FromHex(0x4F8A2E), r.Value);
         for (var i = 0; i < 3; i++)
         {
@@ -27,32 +27,32 @@ public static class Trees
             var spread = i == 0 ? 0f : 1.1f;
             var center = new Vector3(MathF.Cos(a) * spread, height + 1.6f + (i == 0 ? 1f : r.Range(-0.3f, 0.3f)), MathF.Sin(a) * spread);
             var size = new Vector3(r.Range(1.9f, 2.4f), r.Range(1.4f, 1.8f), r.Range(1.9f, 2.4f));
-            b.AddSphere(Placement.At(center, Vector3.Zero, size), 1f, far ? 5 : 6, far ? 3 : 4, leaf * 0.7f, leaf * r.Range(1f, 1.15f));
+            b.AddSphere(Placement.At(center, Vector3.Zero, size), 1f, Sides(detail, 6, 6, 5), Sides(detail, 4, 3, 3), leaf * 0.7f, leaf * r.Range(1f, 1.15f));
         }
 
         return b.BuildSolid("Broadleaf Tree");
     }
 
     /// <summary>A tall narrow evergreen of three stacked cones, about 10 m tall.</summary>
-    public static Mesh Conifer(int seed = 1, bool far = false)
+    public static Mesh Conifer(int seed = 1, TreeDetail detail = TreeDetail.Near)
     {
         var r = new ArtRandom(seed);
         var b = new MeshBuilder();
         var scale = r.Range(0.85f, 1.15f);
-        b.AddCylinder(Matrix4x4.Identity, 0.28f * scale, 0.18f * scale, 2.2f * scale, far ? 3 : 6, Bark * 0.8f, Bark, footCap: false);
+        b.AddCylinder(Matrix4x4.Identity, 0.28f * scale, 0.18f * scale, 2.2f * scale, Sides(detail, 6, 4, 3), Bark * 0.8f, Bark, footCap: false);
         var needles = Color.Lerp(Color.FromHex(0x1E4A2C), Color.FromHex(0x2D5E34), r.Value);
         for (var i = 0; i < 3; i++)
         {
             var baseY = (1.6f + (i * 2.3f)) * scale;
             var radius = (2.3f - (i * 0.6f)) * scale;
-            b.AddCylinder(Placement.At(0f, baseY, 0f), radius, 0f, 3.6f * scale, far ? 5 : 8, needles * 0.75f, needles * 1.1f);
+            b.AddCylinder(Placement.At(0f, baseY, 0f), radius, 0f, 3.6f * scale, Sides(detail, 8, 6, 5), needles * 0.75f, needles * 1.1f);
         }
 
         return b.Build("Conifer Tree");
     }
 
     /// <summary>A leaning palm with a crown of drooping fronds, about 7 m tall, for the jungle.</summary>
-    public static Mesh Palm(int seed = 1, bool far = false)
+    public static Mesh Palm(int seed = 1, TreeDetail detail = TreeDetail.Near)
     {
         var r = new ArtRandom(seed);
         var b = new MeshBuilder();
@@ -69,7 +69,7 @@ public static class Trees
         }
 
         var standUp = Placement.At(Vector3.Zero, new Vector3(-90f, r.Range(0f, 360f), 0f));
-        b.AddLoft(standUp, rings, far ? 3 : 5, (p, _) => PalmBark * (((int)(p.Z * 2.5f) % 2 == 0) ? 0.85f : 1f));
+        b.AddLoft(standUp, rings, Sides(detail, 5, 4, 3), (p, _) => PalmBark * (((int)(p.Z * 2.5f) % 2 == 0) ? 0.85f : 1f));
 
         var top = Vector3.Transform(new Vector3(0f, -lean, height), standUp);
         var frond = Color.Lerp(Color.FromHex(0x3F7A2A), Color.FromHex(0x5C9334), r.Value);
@@ -86,7 +86,14 @@ public static class Trees
             b.AddBlade(Matrix4x4.Identity, mid - side, tip, mid + side, frond);
         }
 
-        b.AddSphere(Placement.At(top - new Vector3(0f, 0.25f, 0f)), 0.35f, far ? 4 : 5, far ? 2 : 3, Color.FromHex(0x6B5A2A));
+        b.AddSphere(Placement.At(top - new Vector3(0f, 0.25f, 0f)), 0.35f, Sides(detail, 5, 4, 4), Sides(detail, 3, 2, 2), Color.FromHex(0x6B5A2A));
         return b.Build("Palm Tree");
     }
+
+    private static int Sides(TreeDetail detail, int near, int middle, int far) => detail switch
+    {
+        TreeDetail.Near => near,
+        TreeDetail.Middle => middle,
+        _ => far,
+    };
 }

@@ -115,12 +115,9 @@ public static class ArcheryScenery
     {
         var random = new ArtRandom(23);
         var material = ArtMaterials.Vertex("Trees");
-        var kinds = new[] { Trees.Broadleaf(1), Trees.Broadleaf(2), Trees.Broadleaf(3), Trees.Conifer(1), Trees.Conifer(2), Trees.Conifer(3) };
-        var farKinds = new[]
-        {
-            Trees.Broadleaf(1, far: true), Trees.Broadleaf(2, far: true), Trees.Broadleaf(3, far: true), Trees.Conifer(1, far: true),
-            Trees.Conifer(2, far: true), Trees.Conifer(3, far: true),
-        };
+        var kinds = Kinds(TreeDetail.Near);
+        var middleKinds = Kinds(TreeDetail.Middle);
+        var farKinds = Kinds(TreeDetail.Far);
         var parent = host.Create("Trees").Transform;
         var placed = 0;
         for (var attempt = 0; placed < TreeCount && attempt < TreeCount * 30; attempt++)
@@ -135,10 +132,15 @@ public static class ArcheryScenery
                 continue;
             }
 
-            OutdoorKit.Tree(host, parent, layout.OnGround(x, z), random, 0.85f, 1.35f, kinds, farKinds, material, trunkRadius: 0.4f);
+            OutdoorKit.Tree(host, parent, layout.OnGround(x, z), random, 0.85f, 1.35f, kinds, middleKinds, farKinds, material, trunkRadius: 0.4f);
             placed++;
         }
     }
+
+    private static Mesh[] Kinds(TreeDetail detail) =>
+    [
+        Trees.Broadleaf(1, detail), Trees.Broadleaf(2, detail), Trees.Broadleaf(3, detail), Trees.Conifer(1, detail), Trees.Conifer(2, detail), Trees.Conifer(3, detail),
+    ];
 
     private static void BuildRocks(GameHost host, ArcheryLayout layout)
     {

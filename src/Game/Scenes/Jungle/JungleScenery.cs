@@ -70,8 +70,8 @@ public static class JungleScenery
         };
         var farKinds = new[]
         {
-            Trees.Broadleaf(1, far: true), Trees.Broadleaf(2, far: true), Trees.Broadleaf(3, far: true), Trees.Palm(1, far: true),
-            Trees.Palm(2, far: true), Trees.Conifer(1, far: true), Trees.Conifer(2, far: true),
+            Trees.Broadleaf(1, TreeDetail.Far), Trees.Broadleaf(2, TreeDetail.Far), Trees.Broadleaf(3, TreeDetail.Far), Trees.Palm(1, TreeDetail.Far),
+            Trees.Palm(2, TreeDetail.Far), Trees.Conifer(1, TreeDetail.Far), Trees.Conifer(2, TreeDetail.Far),
         };
         var parent = host.Create("Trees").Transform;
         var placed = 0;
@@ -87,7 +87,7 @@ public static class JungleScenery
                 continue;
             }
 
-            obstacles.Add(OutdoorKit.Tree(host, parent, p, random, 0.85f, 1.3f, kinds, farKinds, material, trunkRadius: 0.45f));
+            obstacles.Add(OutdoorKit.Tree(host, parent, p, random, 0.85f, 1.3f, kinds, middleKinds: null, farKinds, material, trunkRadius: 0.45f));
             placed++;
         }
     }

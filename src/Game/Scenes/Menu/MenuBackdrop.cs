@@ -102,21 +102,19 @@ internal static class MenuBackdrop
         renderer.Dynamic = false;
     }
 
+    private static Mesh[] TreeKinds(TreeDetail detail) =>
+    [
+        Art.Props.Trees.Broadleaf(1, detail), Art.Props.Trees.Broadleaf(2, detail), Art.Props.Trees.Broadleaf(4, detail), Art.Props.Trees.Palm(1, detail),
+        Art.Props.Trees.Palm(3, detail), Art.Props.Trees.Conifer(1, detail), Art.Props.Trees.Conifer(2, detail),
+    ];
+
     private static void Trees(GameHost host, HeightField field, TerrainSettings terrain)
     {
         var random = new ArtRandom(17);
         var material = ArtMaterials.Vertex("Menu Trees");
-        var kinds = new[]
-        {
-            Art.Props.Trees.Broadleaf(1), Art.Props.Trees.Broadleaf(2), Art.Props.Trees.Broadleaf(4), Art.Props.Trees.Palm(1),
-            Art.Props.Trees.Palm(3), Art.Props.Trees.Conifer(1), Art.Props.Trees.Conifer(2),
-        };
-        var farKinds = new[]
-        {
-            Art.Props.Trees.Broadleaf(1, far: true), Art.Props.Trees.Broadleaf(2, far: true), Art.Props.Trees.Broadleaf(4, far: true),
-            Art.Props.Trees.Palm(1, far: true), Art.Props.Trees.Palm(3, far: true), Art.Props.Trees.Conifer(1, far: true),
-            Art.Props.Trees.Conifer(2, far: true),
-        };
+        var kinds = TreeKinds(TreeDetail.Near);
+        var middleKinds = TreeKinds(TreeDetail.Middle);
+        var farKinds = TreeKinds(TreeDetail.Far);
         var rocks = new[] { Rocks.Rock(3, 2.4f), Rocks.Rock(5, 1.6f), Rocks.Rock(8, 3f) };
         var parent = host.Create("Trees").Transform;
         for (var i = 0; i < 170; i++)
@@ -134,7 +132,7 @@ internal static class MenuBackdrop
             tree.Transform.SetPositionAndRotation(new Vector3(x, field.HeightAt(x, z), z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
             tree.Transform.LocalScale = new Vector3(random.Range(0.9f, 1.5f));
             var kind = random.Range(0, kinds.Length);
-            SceneryDetail.Tree(host, tree, kinds[kind], farKinds[kind], material);
+            SceneryDetail.Tree(host, tree, kinds[kind], middleKinds[kind], farKinds[kind], material);
         }
 
         for (var i = 0; i < 24; i++)
