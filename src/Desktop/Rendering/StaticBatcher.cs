@@ -8,7 +8,9 @@ namespace PrimalHunt.Desktop.Rendering;
 /// Merges static scenery (renderers with Dynamic off) into one mesh per terrain chunk, material and layer, so the
 /// whole landscape is a few dozen draws that can be culled chunk by chunk. A renderer larger than a chunk (a
 /// terrain in one piece) is cut: each triangle goes to the chunk under its centre. Built at first draw; a chunk is
-/// rebuilt only when one of its renderers comes, goes, moves or changes mesh, material, tint or layer.
+/// rebuilt only when one of its renderers comes, goes, moves or changes mesh, material, tint or layer. Renderers
+/// drawn only over a distance range (levels of detail) are merged per quarter of a chunk and measured from it, so a
+/// level changes within half a chunk of where it is asked to, for a few more draws.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -45,12 +47,13 @@ internal sealed class StaticBatcher : IDisposable
             {
                 foreach (var (key, triangles) in BucketTriangles(mesh, world))
                 {
-                    MembersOf(membership, key).Add(new Member(r, state, triangles));
+                    MembersOf(membership, key).Add(new Member(r, state, triangles, CellMinOf(key), ChunkSize));
                 }
             }
             else
             {
-                MembersOf(membership, KeyOf((min + max) * 0.5f)).Add(new Member(r, state, null));
+                var (key, squareMin, squareSize) = Measure(r, state, min, max);
+                MembersOf(membership, key).Add(new Member(r, state, null, squareMin, squareSize));
             }
         }
 
@@ -77,7 +80,7 @@ internal sealed class StaticBatcher : IDisposable
             }
 
             chunk?.Release();
-            chunks[key] = Build(key, members, cache, frame);
+            chunks[key] = Build(members, cache, frame);
             Rebuilds++;
         }
 
@@ -105,6 +108,39 @@ internal sealed class StaticBatcher : IDisposable
         known.Clear();
         knownStates.Clear();
     }
+
+    /// <summary>
+    /// The chunk a renderer small enough to keep whole goes to, and the square its distance range is measured
+    /// from: a quarter of the chunk for a ranged one, else the chunk. Both follow where the renderer stands: its
+    /// own position when that lies within its bounds (a tree on its foot: every level of it, whatever its shape,
+    /// lands in the same square), else its bounds' centre (a chunk of ground made in world space, whose levels
+    /// share one footprint).
+    /// </summary>
+    internal static (long Key, Vector2 SquareMin, float SquareSize) Measure(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        Frustum.TransformBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, out var min, out var max);
+        return Measure(r, RendererState.Of(r), min, max);
+    }
+
+    private static (long Key, Vector2 SquareMin, float SquareSize) Measure(MeshRenderer r, in RendererState state, Vector3 min, Vector3 max)
+    {
+        var p = r.Transform.Position;
+        var at = p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z ? p : (min + max) * 0.5f;
+        var key = KeyOf(at);
+        var cellMin = CellMinOf(key);
+        if (state.DrawFrom <= 0f && float.IsPositiveInfinity(state.DrawUntil))
+        {
+            return (key, cellMin, ChunkSize);
+        }
+
+        const float half = ChunkSize / 2f;
+        var qx = Math.Clamp(MathF.Floor((at.X - cellMin.X) / half), 0f, 1f);
+        var qz = Math.Clamp(MathF.Floor((at.Z - cellMin.Y) / half), 0f, 1f);
+        return (key, cellMin + new Vector2(qx * half, qz * half), half);
+    }
+
+    private static Vector2 CellMinOf(long key) => new((int)(key >> 32) * ChunkSize, (int)(uint)key * ChunkSize);
 
     private static long KeyOf(Vector3 p) =>
         ((long)(int)MathF.Floor(p.X / ChunkSize) << 32) | (uint)(int)MathF.Floor(p.Z / ChunkSize);
@@ -177,13 +213,13 @@ internal sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    private Chunk Build(long cellKey, List<Member> members, MeshCache cache, long frame)
+    private Chunk Build(List<Member> members, MeshCache cache, long frame)
     {
-        var chunk = new Chunk(members, new Vector2((int)(cellKey >> 32) * ChunkSize, (int)(uint)cellKey * ChunkSize));
-        var groups = new Dictionary<(Material, int, float, float), List<Member>>();
+        var chunk = new Chunk(members);
+        var groups = new Dictionary<(Material, int, float, float, Vector2, float), List<Member>>();
         foreach (var m in members)
         {
-            var key = (m.State.Material, m.State.Layer, m.State.DrawFrom, m.State.DrawUntil);
+            var key = (m.State.Material, m.State.Layer, m.State.DrawFrom, m.State.DrawUntil, m.SquareMin, m.SquareSize);
             if (!groups.TryGetValue(key, out var list))
             {
                 list = new List<Member>();
@@ -193,9 +229,9 @@ internal sealed class StaticBatcher : IDisposable
             list.Add(m);
         }
 
-        foreach (var ((material, layer, from, until), list) in groups)
+        foreach (var ((material, layer, from, until, squareMin, squareSize), list) in groups)
         {
-            var range = new Range(layer, from, until);
+            var range = new Range(layer, from, until, squareMin, squareSize);
             builder.Clear();
             foreach (var m in list)
             {
@@ -235,21 +271,19 @@ internal sealed class StaticBatcher : IDisposable
     {
         if (!builder.IsEmpty)
         {
-            chunk.Pieces.Add(new StaticPiece(builder.ToGpu(), material, range.Layer, chunk.CellMin, range.DrawFrom, range.DrawUntil));
+            chunk.Pieces.Add(new StaticPiece(builder.ToGpu(), material, range.Layer, range.CellMin, range.CellSize, range.DrawFrom, range.DrawUntil));
         }
 
         builder.Clear();
     }
 
-    private sealed record Member(MeshRenderer Renderer, RendererState State, List<int>? Triangles);
+    private sealed record Member(MeshRenderer Renderer, RendererState State, List<int>? Triangles, Vector2 SquareMin, float SquareSize);
 
-    private readonly record struct Range(int Layer, float DrawFrom, float DrawUntil);
+    private readonly record struct Range(int Layer, float DrawFrom, float DrawUntil, Vector2 CellMin, float CellSize);
 
-    private sealed class Chunk(List<Member> members, Vector2 cellMin)
+    private sealed class Chunk(List<Member> members)
     {
         public List<Member> Members { get; } = members;
-
-        public Vector2 CellMin { get; } = cellMin;
 
         public List<StaticPiece> Pieces { get; } = new();
 
