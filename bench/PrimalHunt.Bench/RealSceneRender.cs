@@ -43,6 +43,7 @@ internal sealed class RealSceneRender
     private readonly SceneRenderer renderer;
     private readonly InterfacePainter ui;
     private double syntheticLimit;
+    private Func<double>? interleavedLimit;
 
     public RealSceneRender(FontSet fonts, SceneRenderer renderer, InterfacePainter ui)
     {
@@ -52,9 +53,11 @@ internal sealed class RealSceneRender
     }
 
     /// <param name="syntheticLimit">The bare frame of the synthetic level-sized scene this run: the floor the aims are set against.</param>
-    public void Run(BenchReport report, double syntheticLimit)
+    /// <param name="interleavedLimit">When given, times one more bare frame of the synthetic scene, drawn after each game and bare frame.</param>
+    public void Run(BenchReport report, double syntheticLimit, Func<double>? interleavedLimit = null)
     {
         this.syntheticLimit = syntheticLimit;
+        this.interleavedLimit = interleavedLimit;
         var first = true;
         foreach (var row in Scenes)
         {
@@ -188,6 +191,7 @@ internal sealed class RealSceneRender
         var frames = Rounds * FramesPerRound;
         var times = new double[frames];
         var bare = new double[frames];
+        var synthetic = new double[frames];
         long allocated = 0;
         var triangles = 0;
         var calls = 0;
@@ -206,6 +210,10 @@ internal sealed class RealSceneRender
             game.Step(FrameSeconds);
             DrawLimit(game, limit, camera);
             bare[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (interleavedLimit is not null)
+            {
+                synthetic[i] = interleavedLimit();
+            }
         }
 
         if (row.Briefed && game.Time.TimeScale == 0f)
@@ -237,6 +245,20 @@ internal sealed class RealSceneRender
         report.Figure($"{name}.limit_triangles", limit.Triangles, "triangles");
         report.Figure($"{name}.limit_draw_calls", limit.DrawCalls, "calls");
         report.Figure($"{name}.allocated_per_frame", allocated / (double)frames, "bytes");
+        if (interleavedLimit is not null)
+        {
+            for (var round = 0; round < Rounds; round++)
+            {
+                report.Figure($"{name}.round{round + 1}_median_over_interleaved_synthetic_limit", Ratio(times, synthetic, round), "x");
+            }
+
+            var sortedSynthetic = (double[])synthetic.Clone();
+            Array.Sort(sortedSynthetic);
+            var syntheticMedian = BenchReport.Percentile(sortedSynthetic, 0.5);
+            report.Figure($"{name}.interleaved_synthetic_limit_median", syntheticMedian, "ms");
+            report.Figure($"{name}.median_over_interleaved_synthetic_limit", median / syntheticMedian, "x");
+            report.Figure($"{name}.p99_over_interleaved_synthetic_limit", p99 / syntheticMedian, "x");
+        }
     }
 
     /// <summary>The menu, then level 20 behind the loading bar as the level buttons start it.</summary>

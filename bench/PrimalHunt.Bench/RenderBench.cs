@@ -23,6 +23,9 @@ public sealed class RenderBench : IBenchGroup
     private const int SteadyFrames = 400;
     private const float FrameSeconds = 1f / 60f;
 
+    /// <summary>Set to 1 to time the synthetic limit interleaved with every real scene's frames.</summary>
+    private const string InterleaveVariable = "PRIMALHUNT_BENCH_INTERLEAVED_LIMIT";
+
     public string Name => "render";
 
     public void Run(BenchReport report)
@@ -125,8 +128,24 @@ public sealed class RenderBench : IBenchGroup
             report.Figure("render.triangles_max", triangles, "triangles");
             report.Figure("render.limit_draw_calls", limit.DrawCalls, "calls");
             report.Figure("render.static_rebuilds_in_steady_state", renderer.StaticRebuilds - rebuildsBefore, "chunks");
-            host.Dispose();
-            new RealSceneRender(fonts, renderer, ui).Run(report, BenchReport.Percentile(steadyBare, 0.5));
+            // On request the synthetic scene stays loaded and its bare frame is timed once more beside each real
+            // frame: a ratio to the limit that a busy machine cannot skew. Off by default, as the scene kept in
+            // memory raises the peak memory figures.
+            Func<double>? interleaved = null;
+            if (Environment.GetEnvironmentVariable(InterleaveVariable) == "1")
+            {
+                interleaved = () =>
+                {
+                    host.Step(FrameSeconds);
+                    return TimeLimit(host, limit, camera);
+                };
+            }
+            else
+            {
+                host.Dispose();
+            }
+
+            new RealSceneRender(fonts, renderer, ui).Run(report, BenchReport.Percentile(steadyBare, 0.5), interleaved);
         }
         finally
         {

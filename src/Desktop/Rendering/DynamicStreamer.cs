@@ -6,7 +6,9 @@ namespace PrimalHunt.Desktop.Rendering;
 /// <summary>
 /// Moving parts (creature limbs, the gun) are moved into world space on the CPU and streamed into one mesh per
 /// material each frame, so a herd of many-part creatures costs a few draws instead of hundreds. Big meshes are
-/// drawn on their own from their cached upload with a model matrix. Buffers are pooled and reused.
+/// drawn on their own from their cached upload with a model matrix. The parts in view are sorted by material and
+/// gathered one material after another in a single builder sized for the largest draw up front, and the GPU
+/// buffers are pooled with room to spare, so a level whose herd wanders in and out of view allocates nothing.
 /// </summary>
 internal sealed class DynamicStreamer : IDisposable
 {
@@ -16,13 +18,15 @@ internal sealed class DynamicStreamer : IDisposable
     /// </summary>
     public const int DirectVertexThreshold = 1024;
 
-    private static readonly Comparison<Pending> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    // Solid parts by material; see-through ones by material, each material's far to near.
+    private static readonly Comparison<Pending> ByMaterial = static (a, b) => a.MaterialId.CompareTo(b.MaterialId);
+    private static readonly Comparison<Pending> ByMaterialFarToNear = static (a, b) =>
+        a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : b.Distance.CompareTo(a.Distance);
 
-    private readonly Dictionary<Material, MaterialStream> streams = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MaterialStream> active = new();
+    private readonly MeshAccumulator builder = new(GpuMesh.MaxVertices);
     private readonly List<GpuMesh> pages = new();
+    private Pending[] solid = new Pending[64];
     private Pending[] transparent = new Pending[64];
-    private int transparentCount;
 
     public void Stream(
         List<MeshRenderer> renderers,
@@ -34,7 +38,15 @@ internal sealed class DynamicStreamer : IDisposable
         long frame,
         DrawList output)
     {
-        transparentCount = 0;
+        // Room for every moving renderer, in view or not: the lists grow only when the scene gains renderers.
+        if (solid.Length < renderers.Count)
+        {
+            solid = new Pending[RoundUp(renderers.Count, 64)];
+            transparent = new Pending[solid.Length];
+        }
+
+        var solidCount = 0;
+        var transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -52,10 +64,10 @@ internal sealed class DynamicStreamer : IDisposable
             }
 
             var material = r.Material!;
+            var distance = Vector3.DistanceSquared(eye, (min + max) * 0.5f);
             if (mesh.Vertices.Length > DirectVertexThreshold)
             {
                 var pieces = cache.GetGpu(mesh, frame);
-                var distance = Vector3.DistanceSquared(eye, (min + max) * 0.5f);
                 for (var p = 0; p < pieces.Count; p++)
                 {
                     output.Add(new DrawItem { Mesh = pieces[p], Material = material, MaterialId = ids.Of(material), Tint = r.Tint, Model = world, Distance = distance });
@@ -66,33 +78,16 @@ internal sealed class DynamicStreamer : IDisposable
 
             if (material.Transparent)
             {
-                if (transparentCount == transparent.Length)
-                {
-                    Array.Resize(ref transparent, transparent.Length * 2);
-                }
-
-                transparent[transparentCount++] = new Pending(r, world, Vector3.DistanceSquared(eye, (min + max) * 0.5f));
-                continue;
+                transparent[transparentCount++] = new Pending(r, world, distance, ids.Of(material));
             }
-
-            Append(r, world, 0f, cache, ids, frame, output);
+            else
+            {
+                solid[solidCount++] = new Pending(r, world, 0f, ids.Of(material));
+            }
         }
 
-        var far = transparent.AsSpan(0, transparentCount);
-        far.Sort(FarToNear);
-        foreach (ref readonly var p in far)
-        {
-            Append(p.Renderer, p.World, p.Distance, cache, ids, frame, output);
-        }
-
-        far.Clear();
-        foreach (var s in active)
-        {
-            Flush(s, ids, frame, output);
-            s.Active = false;
-        }
-
-        active.Clear();
+        Gather(solid.AsSpan(0, solidCount), ByMaterial, cache, ids, frame, output);
+        Gather(transparent.AsSpan(0, transparentCount), ByMaterialFarToNear, cache, ids, frame, output);
     }
 
     private static bool InRange(MeshRenderer r, Vector3 eye, Vector3 min, Vector3 max)
@@ -117,10 +112,11 @@ internal sealed class DynamicStreamer : IDisposable
         pages.Clear();
     }
 
-    /// <summary>Forgets per-material streams, after a scene change, so materials of old scenes are not kept.</summary>
+    /// <summary>Lets go of the renderers of the old scene, after a scene change.</summary>
     public void Reset()
     {
-        streams.Clear();
+        Array.Clear(solid);
+        Array.Clear(transparent);
     }
 
     private static int RoundUp(int n, int minimum)
@@ -134,46 +130,46 @@ internal sealed class DynamicStreamer : IDisposable
         return v;
     }
 
-    private void Append(MeshRenderer r, in Matrix4x4 world, float distance, MeshCache cache, MaterialIds ids, long frame, DrawList output)
+    // One draw per material, in the order sorted; a material past the builder's limit goes out in several.
+    private void Gather(Span<Pending> parts, Comparison<Pending> order, MeshCache cache, MaterialIds ids, long frame, DrawList output)
     {
-        var mesh = r.Mesh!;
-        var material = r.Material!;
-        if (!streams.TryGetValue(material, out var s))
+        parts.Sort(order);
+        Material? current = null;
+        var distance = 0f;
+        foreach (ref readonly var p in parts)
         {
-            s = new MaterialStream(material);
-            streams.Add(material, s);
+            var material = p.Renderer.Material!;
+            var mesh = p.Renderer.Mesh!;
+            if (!ReferenceEquals(material, current) || !builder.Fits(mesh.Vertices.Length))
+            {
+                Flush(current, distance, ids, frame, output);
+                current = material;
+                distance = p.Distance;
+            }
+
+            builder.Append(mesh, cache.Get(mesh, frame).PackedColors, p.Renderer.Tint, p.World, trackBounds: false);
         }
 
-        if (!s.Active)
-        {
-            s.Active = true;
-            s.Distance = distance;
-            active.Add(s);
-        }
-
-        if (!s.Builder.Fits(mesh.Vertices.Length))
-        {
-            Flush(s, ids, frame, output);
-            s.Distance = distance;
-        }
-
-        s.Builder.Append(mesh, cache.Get(mesh, frame).PackedColors, r.Tint, world, trackBounds: false);
+        Flush(current, distance, ids, frame, output);
+        parts.Clear();
     }
 
-    private void Flush(MaterialStream s, MaterialIds ids, long frame, DrawList output)
+    private void Flush(Material? material, float distance, MaterialIds ids, long frame, DrawList output)
     {
-        if (s.Builder.IsEmpty)
+        if (material is null || builder.IsEmpty)
         {
+            builder.Clear();
             return;
         }
 
-        var page = Page(s.Builder.VertexCount, s.Builder.IndexCount, frame);
-        page.Upload(s.Builder.Vertices, s.Builder.Indices);
-        output.Add(new DrawItem { Mesh = page, Material = s.Material, MaterialId = ids.Of(s.Material), Tint = Color.White, Model = Matrix4x4.Identity, Distance = s.Distance });
-        s.Builder.Clear();
+        var page = Page(builder.VertexCount, builder.IndexCount, frame);
+        page.Upload(builder.Vertices, builder.Indices);
+        output.Add(new DrawItem { Mesh = page, Material = material, MaterialId = ids.Of(material), Tint = Color.White, Model = Matrix4x4.Identity, Distance = distance });
+        builder.Clear();
     }
 
-    // A buffer not yet used this frame: a buffer drawn from is never rewritten before the frame is done.
+    // A buffer not yet used this frame: a buffer drawn from is never rewritten before the frame is done. A new one
+    // gets twice the room asked for, so a draw that grows as more comes into view still fits next time.
     private GpuMesh Page(int vertices, int indices, long frame)
     {
         GpuMesh? best = null;
@@ -188,7 +184,7 @@ internal sealed class DynamicStreamer : IDisposable
 
         if (best is null)
         {
-            best = new GpuMesh(Math.Min(GpuMesh.MaxVertices, RoundUp(vertices, 1024)), RoundUp(indices, 3072), dynamic: true);
+            best = new GpuMesh(Math.Min(GpuMesh.MaxVertices, RoundUp(vertices * 2, 1024)), RoundUp(indices * 2, 3072), dynamic: true);
             pages.Add(best);
         }
 
@@ -196,16 +192,5 @@ internal sealed class DynamicStreamer : IDisposable
         return best;
     }
 
-    private readonly record struct Pending(MeshRenderer Renderer, Matrix4x4 World, float Distance);
-
-    private sealed class MaterialStream(Material material)
-    {
-        public Material Material { get; } = material;
-
-        public MeshAccumulator Builder { get; } = new();
-
-        public bool Active { get; set; }
-
-        public float Distance { get; set; }
-    }
+    private readonly record struct Pending(MeshRenderer Renderer, Matrix4x4 World, float Distance, int MaterialId);
 }

@@ -9,9 +9,17 @@ namespace PrimalHunt.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshAccumulator
 {
-    private GpuVertex[] vertices = new GpuVertex[1024];
-    private ushort[] indices = new ushort[3072];
+    private GpuVertex[] vertices;
+    private ushort[] indices;
     private int[] remap = [];
+
+    /// <param name="vertexCapacity">Vertices to make room for up front (three indices each), so a builder that is
+    /// refilled every frame need not grow while a scene runs.</param>
+    public MeshAccumulator(int vertexCapacity = 1024)
+    {
+        vertices = new GpuVertex[vertexCapacity];
+        indices = new ushort[vertexCapacity * 3];
+    }
 
     public int VertexCount { get; private set; }
 

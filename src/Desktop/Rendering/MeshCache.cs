@@ -60,8 +60,8 @@ internal sealed class MeshCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>Lets go of meshes not drawn for a while.</summary>
-    public void Trim(long frame) => entries.Trim(frame);
+    /// <summary>Lets go of meshes not drawn for a while and not since <paramref name="keepUsedSince"/>.</summary>
+    public void Trim(long frame, long keepUsedSince) => entries.Trim(frame, keepUsedSince);
 
     public void Dispose() => entries.Clear();
 

@@ -10,11 +10,16 @@ namespace PrimalHunt.Desktop.Rendering;
 /// <summary>
 /// Draws the active scene under each enabled camera in depth order: sky, merged static chunks and streamed moving
 /// parts through the one lit and fogged shader (solid first, then see-through far to near), then camera-facing
-/// effects. Reads the scene; never changes it.
+/// effects. Reads the scene; never changes it. A camera that draws over the one before it (the held gun's)
+/// draws into a thin slice at the near end of the depth range that the cameras below it leave free, instead of
+/// clearing the depth buffer: on a software rasteriser the clear of every pixel's depth costs more than the gun.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int TrimEveryFrames = 300;
+
+    /// <summary>Share of the depth range (window depth 0..1) each drawing-over camera keeps.</summary>
+    private const float OverlaySlice = 0.01f;
 
     private readonly SceneGatherer gatherer = new();
     private readonly MeshCache meshes = new();
@@ -28,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EffectsPainter effects;
     private RenderSettings? lastSettings;
     private long frame;
+    private long sceneStartFrame;
 
     public SceneRenderer(FontSet fonts)
     {
@@ -60,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             // A new scene: forget per-material state of the old one.
             lastSettings = settings;
+            sceneStartFrame = frame;
             materialIds.Reset();
             streamer.Reset();
         }
@@ -83,18 +90,27 @@ internal sealed class SceneRenderer : IDisposable
 
         ui?.Begin(host, frame);
         var aspect = height > 0 ? width / (float)height : 1f;
-        foreach (var camera in gatherer.Cameras)
+        var reserved = ReservedSlices(gatherer.Cameras);
+        var overlay = 0;
+        for (var i = 0; i < gatherer.Cameras.Count; i++)
         {
+            var camera = gatherer.Cameras[i];
             ui?.DrawBefore(camera.Depth);
-            DrawCamera(camera, settings, aspect, width, height);
+            overlay = IsOverlay(gatherer.Cameras, i) ? overlay + 1 : 0;
+
+            // Depth in window units: the cameras that start a picture keep all but the reserved slices; the k-th
+            // camera drawing over them takes the k-th slice counted from the far side of the reserve, nearer each time.
+            var depthFrom = overlay == 0 ? reserved * OverlaySlice : (reserved - overlay) * OverlaySlice;
+            var depthTo = overlay == 0 ? 1f : depthFrom + OverlaySlice;
+            DrawCamera(camera, settings, aspect, width, height, depthFrom, depthTo, clearDepth: i > 0 && overlay == 0 && !camera.ClearToSky);
         }
 
         ui?.DrawRest();
 
         if (frame % TrimEveryFrames == 0)
         {
-            meshes.Trim(frame);
-            textures.Trim(frame);
+            meshes.Trim(frame, sceneStartFrame);
+            textures.Trim(frame, sceneStartFrame);
         }
     }
 
@@ -106,6 +122,47 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
         sky.Dispose();
         shader.Dispose();
+    }
+
+    /// <summary>
+    /// Whether the camera at <paramref name="index"/> draws over the picture of the cameras before it, keeping their
+    /// depth: it clears nothing and covers the whole window. The first camera never does: the frame was cleared.
+    /// </summary>
+    private static bool IsOverlay(List<EngineCamera> cameras, int index) =>
+        index > 0 && !cameras[index].ClearToSky && cameras[index].Viewport.IsFull;
+
+    /// <summary>The most drawing-over cameras that follow one picture this frame: the slices every picture leaves free.</summary>
+    private static int ReservedSlices(List<EngineCamera> cameras)
+    {
+        var most = 0;
+        var run = 0;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            run = IsOverlay(cameras, i) ? run + 1 : 0;
+            most = Math.Max(most, run);
+        }
+
+        return most;
+    }
+
+    /// <summary>
+    /// <paramref name="projection"/> with its depth moved from the whole range into window depth
+    /// <paramref name="from"/>..<paramref name="to"/>.
+    /// </summary>
+    public static Matrix4x4 WithDepthRange(in Matrix4x4 projection, float from, float to)
+    {
+        if (from <= 0f && to >= 1f)
+        {
+            return projection;
+        }
+
+        // Clip z' = a z + b w maps NDC depth -1..1 onto 2 from - 1 .. 2 to - 1.
+        var a = to - from;
+        var b = from + to - 1f;
+        var remap = Matrix4x4.Identity;
+        remap.M33 = a;
+        remap.M43 = b;
+        return projection * remap;
     }
 
     /// <summary>An OpenGL perspective (depth -1..1) in System.Numerics row-vector form.</summary>
@@ -134,7 +191,7 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
     }
 
-    private void DrawCamera(EngineCamera camera, RenderSettings settings, float aspect, int width, int height)
+    private void DrawCamera(EngineCamera camera, RenderSettings settings, float aspect, int width, int height, float depthFrom, float depthTo, bool clearDepth)
     {
         var window = camera.Viewport;
         var part = !window.IsFull && width > 0 && height > 0;
@@ -162,9 +219,12 @@ internal sealed class SceneRenderer : IDisposable
         var near = MathF.Max(0.001f, camera.Near);
         var far = MathF.Max(near * 2f, camera.Far);
         var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
-        var projection = Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        var lens = Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+
+        // Culled and sky-lit by the lens itself; drawn with its depth in this camera's slice.
+        var frustum = Frustum.FromViewProjection(view * lens);
+        var projection = WithDepthRange(lens, depthFrom, depthTo);
         var viewProjection = view * projection;
-        var frustum = Frustum.FromViewProjection(viewProjection);
 
         // Anything rlgl still holds (canvases drawn under this camera) goes out with the 2D matrices it was made with.
         Rlgl.DrawRenderBatchActive();
@@ -172,7 +232,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(new Raylib_cs.Color(settings.SkyHorizon.R8, settings.SkyHorizon.G8, settings.SkyHorizon.B8, (byte)255));
         }
-        else
+        else if (clearDepth)
         {
             // Keep the picture, clear only depth: glClear honours the colour mask.
             Rlgl.ColorMask(false, false, false, false);
@@ -185,7 +245,7 @@ internal sealed class SceneRenderer : IDisposable
         streamer.Stream(gatherer.DynamicRenderers, frustum, camera.CullingMask, eye, meshes, materialIds, frame, drawList);
         drawList.Sort();
         var lighting = Lighting(settings, gatherer.Sun, eye);
-        var skyView = camera.ClearToSky && Matrix4x4.Invert(viewProjection, out var inverse) ? inverse : (Matrix4x4?)null;
+        var skyView = camera.ClearToSky && Matrix4x4.Invert(view * lens, out var inverse) ? inverse : (Matrix4x4?)null;
         DrawItems(lighting, viewProjection, settings, skyView, eye);
 
         var savedProjection = Rlgl.GetMatrixProjection();

@@ -8,7 +8,8 @@ namespace PrimalHunt.Desktop.Rendering;
 /// The sky: a screen-covering grid at the far end of the depth range, shaded from the horizon colour to the top
 /// colour by how far the view ray climbs (below the horizon it keeps the horizon colour). The colour is worked out
 /// at the grid's corners, so the per-pixel work is a plain fill; and it is drawn after the solid scenery with the
-/// depth test on, so only the pixels nothing else covers pay for it.
+/// depth test on, so only the pixels nothing else covers pay for it. Cells wholly below the horizon are the
+/// horizon colour the frame was cleared to, so they are left out.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
@@ -52,26 +53,13 @@ internal sealed unsafe class SkyPainter : IDisposable
         shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         topLocation = Raylib.GetShaderLocation(shader, "skyTop");
         horizonLocation = Raylib.GetShaderLocation(shader, "skyHorizon");
-        var k = 0;
-        for (var y = 0; y < Rows; y++)
-        {
-            for (var x = 0; x < Columns; x++)
-            {
-                var a = (ushort)((y * (Columns + 1)) + x);
-                var b = (ushort)(a + Columns + 1);
-                indices[k++] = a;
-                indices[k++] = (ushort)(a + 1);
-                indices[k++] = b;
-                indices[k++] = (ushort)(a + 1);
-                indices[k++] = (ushort)(b + 1);
-                indices[k++] = b;
-            }
-        }
-
         grid = new GpuMesh(corners.Length, indices.Length, dynamic: true);
     }
 
-    /// <summary>Paints the sky for a camera whose inverse view-projection is <paramref name="inverseViewProjection"/>.</summary>
+    /// <summary>
+    /// Paints the sky for a camera whose inverse view-projection is <paramref name="inverseViewProjection"/>, over a
+    /// frame cleared to the horizon colour.
+    /// </summary>
     public void Draw(RenderSettings settings, in Matrix4x4 inverseViewProjection, Vector3 eye)
     {
         // More rows than columns: the gradient runs mostly up the screen.
@@ -87,7 +75,33 @@ internal sealed unsafe class SkyPainter : IDisposable
             }
         }
 
-        grid.Upload(corners, indices);
+        var k = 0;
+        for (var y = 0; y < Rows; y++)
+        {
+            for (var x = 0; x < Columns; x++)
+            {
+                var a = (y * (Columns + 1)) + x;
+                var b = a + Columns + 1;
+                if (corners[a].Normal.Y <= 0f && corners[a + 1].Normal.Y <= 0f && corners[b].Normal.Y <= 0f && corners[b + 1].Normal.Y <= 0f)
+                {
+                    continue;
+                }
+
+                indices[k++] = (ushort)a;
+                indices[k++] = (ushort)(a + 1);
+                indices[k++] = (ushort)b;
+                indices[k++] = (ushort)(a + 1);
+                indices[k++] = (ushort)(b + 1);
+                indices[k++] = (ushort)b;
+            }
+        }
+
+        if (k == 0)
+        {
+            return;
+        }
+
+        grid.Upload(corners, indices.AsSpan(0, k));
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

@@ -20,8 +20,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public Texture2D Get(EngineTexture texture, long frame) => entries.Get(texture, frame);
 
-    /// <summary>Lets go of textures not drawn for a while.</summary>
-    public void Trim(long frame) => entries.Trim(frame);
+    /// <summary>Lets go of textures not drawn for a while and not since <paramref name="keepUsedSince"/>.</summary>
+    public void Trim(long frame, long keepUsedSince) => entries.Trim(frame, keepUsedSince);
 
     public void Dispose()
     {

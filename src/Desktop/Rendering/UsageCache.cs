@@ -10,7 +10,6 @@ internal sealed class UsageCache<TAsset, TEntry>
     private const int ForgetAfterFrames = 600;
 
     private readonly Dictionary<TAsset, Slot> slots = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TAsset> stale = new();
     private readonly Func<TAsset, TEntry> make;
     private readonly Action<TEntry> release;
 
@@ -35,25 +34,22 @@ internal sealed class UsageCache<TAsset, TEntry>
         return slot.Entry;
     }
 
-    /// <summary>Lets go of the entries not used for a while.</summary>
-    public void Trim(long frame)
+    /// <summary>
+    /// Lets go of the entries not used for a while, but none used since <paramref name="keepUsedSince"/>: what the
+    /// running scene has drawn comes back into view (a herd wandering off and back), and making it again would
+    /// allocate and hitch in the middle of play.
+    /// </summary>
+    public void Trim(long frame, long keepUsedSince)
     {
-        stale.Clear();
+        // Removing while enumerating is allowed for a dictionary and needs no list of the stale ones.
         foreach (var (asset, slot) in slots)
         {
-            if (frame - slot.LastUsed > ForgetAfterFrames)
+            if (frame - slot.LastUsed > ForgetAfterFrames && slot.LastUsed < keepUsedSince)
             {
-                stale.Add(asset);
+                release(slot.Entry);
+                slots.Remove(asset);
             }
         }
-
-        foreach (var asset in stale)
-        {
-            release(slots[asset].Entry);
-            slots.Remove(asset);
-        }
-
-        stale.Clear();
     }
 
     /// <summary>Lets go of every entry.</summary>

@@ -27,11 +27,13 @@ public static class SceneryDetail
 
     /// <summary>
     /// The ground's chunks at every level of detail, each drawn in its own distance range. <paramref name="paint"/>
-    /// recolours a chunk's vertices by where they stand, so every level shows the same marks.
+    /// recolours a chunk's vertices by where they stand, so every level shows the same marks. A ground sampled
+    /// finer than the levels' (<paramref name="reach"/> below 1) takes its coarser levels that much nearer.
     /// </summary>
     public static void Ground(
-        GameHost host, HeightField field, TerrainPalette palette, float waterLevel, int seed, Material material, Transform? parent = null, Action<Mesh>? paint = null) =>
-        PlaceGround(host, GroundLevels(field, palette, waterLevel, seed), material, parent, paint);
+        GameHost host, HeightField field, TerrainPalette palette, float waterLevel, int seed, Material material, Transform? parent = null, Action<Mesh>? paint = null,
+        float reach = 1f) =>
+        PlaceGround(host, GroundLevels(field, palette, waterLevel, seed), material, parent, paint, reach);
 
     /// <summary>
     /// Starts the ground's chunks on workers, so a build can place its other objects meanwhile and hand the chunks
@@ -42,7 +44,7 @@ public static class SceneryDetail
 
     /// <summary>Places chunks from <see cref="GroundBeside"/> as <see cref="Ground"/> does.</summary>
     public static void PlaceGround(
-        GameHost host, IReadOnlyList<IReadOnlyList<TerrainChunk>> levels, Material material, Transform? parent = null, Action<Mesh>? paint = null)
+        GameHost host, IReadOnlyList<IReadOnlyList<TerrainChunk>> levels, Material material, Transform? parent = null, Action<Mesh>? paint = null, float reach = 1f)
     {
         for (var level = 0; level < levels.Count; level++)
         {
@@ -54,8 +56,8 @@ public static class SceneryDetail
                 renderer.Mesh = chunk.Mesh;
                 renderer.Material = material;
                 renderer.Dynamic = false;
-                renderer.DrawFrom = GroundDistances[level];
-                renderer.DrawUntil = GroundDistances[level + 1];
+                renderer.DrawFrom = GroundDistances[level] * reach;
+                renderer.DrawUntil = GroundDistances[level + 1] * reach;
             }
         }
     }

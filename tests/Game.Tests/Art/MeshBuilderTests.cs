@@ -32,6 +32,24 @@ public class MeshBuilderTests
     }
 
     [Theory]
+    [InlineData(0.2f, 0.3f, 36, 36)] // wholly inside the big sphere: gone
+    [InlineData(3f, 0.3f, 0, 0)] // apart: kept
+    [InlineData(0.6f, 0.6f, 1, 35)] // half out: what pokes out stays
+    public void A_solid_build_drops_only_what_another_sphere_wholly_holds(float offset, float radius, int fewest, int most)
+    {
+        var b = new MeshBuilder();
+        b.AddSphere(Matrix4x4.Identity, 1f, 8, 6, Color.White);
+        b.AddSphere(Matrix4x4.CreateTranslation(offset, 0f, 0f), radius, 6, 4, Color.White);
+
+        var all = b.Build("all");
+        var solid = b.BuildSolid("solid");
+
+        MeshChecks.WellFormed(solid);
+        Assert.InRange(all.TriangleCount - solid.TriangleCount, fewest, most);
+        Assert.True(solid.Vertices.Length < all.Vertices.Length || fewest == 0, "vertices of dropped triangles are dropped too");
+    }
+
+    [Theory]
     [InlineData("broadleaf", 60, 200)]
     [InlineData("conifer", 60, 200)]
     [InlineData("palm", 60, 200)]

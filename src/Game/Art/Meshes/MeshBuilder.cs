@@ -14,6 +14,7 @@ public sealed class MeshBuilder
     private readonly List<Vector3> normals = [];
     private readonly List<Color> colors = [];
     private readonly List<int> indices = [];
+    private readonly List<Solid> solids = [];
 
     private Matrix4x4 pointMatrix = Matrix4x4.Identity;
     private Matrix4x4 normalMatrix = Matrix4x4.Identity;
@@ -59,8 +60,12 @@ public sealed class MeshBuilder
     public void AddCylinder(Matrix4x4 placement, float bottomRadius, float topRadius, float height, int segments, Color color, bool caps = true)
         => AddCylinder(placement, bottomRadius, topRadius, height, segments, color, color, caps);
 
-    /// <summary>As <see cref="AddCylinder(Matrix4x4, float, float, float, int, Color, bool)"/>, shading bottom to top.</summary>
-    public void AddCylinder(Matrix4x4 placement, float bottomRadius, float topRadius, float height, int segments, Color bottomColor, Color topColor, bool caps = true)
+    /// <summary>
+    /// As <see cref="AddCylinder(Matrix4x4, float, float, float, int, Color, bool)"/>, shading bottom to top. A foot
+    /// sunk in the ground (<paramref name="footCap"/> false) leaves out the bottom cap nobody sees.
+    /// </summary>
+    public void AddCylinder(
+        Matrix4x4 placement, float bottomRadius, float topRadius, float height, int segments, Color bottomColor, Color topColor, bool caps = true, bool footCap = true)
     {
         SetPlacement(placement);
         segments = Math.Max(3, segments);
@@ -110,7 +115,11 @@ public sealed class MeshBuilder
             return;
         }
 
-        Cap(Vector3.Zero, bottomRadius, segments, -Vector3.UnitY, bottomColor);
+        if (footCap)
+        {
+            Cap(Vector3.Zero, bottomRadius, segments, -Vector3.UnitY, bottomColor);
+        }
+
         if (!apex)
         {
             Cap(new Vector3(0f, height, 0f), topRadius, segments, Vector3.UnitY, topColor);
@@ -255,13 +264,87 @@ public sealed class MeshBuilder
         AddFlatTriangle(placement, a, c, b, color);
     }
 
+    /// <summary>
+    /// A thin piece of foliage (a grass blade, a frond) as a triangle: a front and a back face on the same three
+    /// vertices, both shaded as the side that faces up, the one the sun and the player mostly see. Scenery draws
+    /// thousands of them, and the drawing thread shades three vertices each where
+    /// <see cref="AddDoubleSidedTriangle"/> takes six; in a tuft of blades turned every way, which side of an
+    /// upright blade is lit does not show.
+    /// </summary>
+    public void AddBlade(Matrix4x4 placement, Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        SetPlacement(placement);
+        var n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-14f)
+        {
+            return;
+        }
+
+        if (Vector3.TransformNormal(n, normalMatrix).Y < 0f)
+        {
+            n = -n;
+        }
+
+        var start = vertices.Count;
+        Emit(a, n, color);
+        Emit(b, n, color);
+        Emit(c, n, color);
+        Triangle(start, start + 1, start + 2);
+        Triangle(start, start + 2, start + 1);
+    }
+
     public Mesh Build(string name) => new(name, [.. vertices], [.. normals], [.. colors], [.. indices]);
+
+    /// <summary>
+    /// As <see cref="Build"/>, less the triangles that lie wholly inside another sphere of the mesh (the overlapping
+    /// blobs of a crown or a bush): nobody sees them, and the drawing thread would shade their vertices all the same.
+    /// </summary>
+    public Mesh BuildSolid(string name)
+    {
+        var kept = new List<int>(indices.Count);
+        var remap = new Dictionary<int, int>();
+        var keptVertices = new List<Vector3>();
+        var keptNormals = new List<Vector3>();
+        var keptColors = new List<Color>();
+        for (var t = 0; t < indices.Count / 3; t++)
+        {
+            if (Hidden(t))
+            {
+                continue;
+            }
+
+            for (var k = 0; k < 3; k++)
+            {
+                var v = indices[(t * 3) + k];
+                if (!remap.TryGetValue(v, out var at))
+                {
+                    at = keptVertices.Count;
+                    remap.Add(v, at);
+                    keptVertices.Add(vertices[v]);
+                    keptNormals.Add(normals[v]);
+                    keptColors.Add(colors[v]);
+                }
+
+                kept.Add(at);
+            }
+        }
+
+        return new Mesh(name, [.. keptVertices], [.. keptNormals], [.. keptColors], [.. kept]);
+    }
 
     private void LatLong(Matrix4x4 placement, float radius, float halfStraight, int segments, int bands, Color bottom, Color top)
     {
         SetPlacement(placement);
         segments = Math.Max(3, segments);
         bands = Math.Max(2, bands);
+        var firstTriangle = indices.Count / 3;
+        if (halfStraight <= 0f && Matrix4x4.Invert(placement, out var inverse))
+        {
+            // The faceted sphere holds at least this much of the round one, with a margin: what is inside it is hidden.
+            var inner = radius * 0.95f * MathF.Cos(MathF.PI / segments) * MathF.Cos(MathF.PI / (2 * bands));
+            solids.Add(new Solid(inverse, inner, firstTriangle, firstTriangle + (2 * segments * (bands - 1))));
+        }
+
         var capsule = halfStraight > 0f;
         var equator = bands / 2;
 
@@ -319,6 +402,26 @@ public sealed class MeshBuilder
             }
         }
     }
+
+    private bool Hidden(int triangle)
+    {
+        foreach (var solid in solids)
+        {
+            if (triangle >= solid.FirstTriangle && triangle < solid.EndTriangle)
+            {
+                continue;
+            }
+
+            if (Inside(solid, indices[triangle * 3]) && Inside(solid, indices[(triangle * 3) + 1]) && Inside(solid, indices[(triangle * 3) + 2]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Inside(Solid solid, int vertex) => Vector3.Transform(vertices[vertex], solid.Inverse).Length() < solid.Inner;
 
     private void BoxFace(Vector3 center, Vector3 u, Vector3 v, Color color)
     {
@@ -408,4 +511,7 @@ public sealed class MeshBuilder
         indices.Add(flipWinding ? c : b);
         indices.Add(flipWinding ? b : c);
     }
+
+    /// <summary>A sphere of the mesh: its placement undone, the radius of what its facets surely hold, its triangles.</summary>
+    private readonly record struct Solid(Matrix4x4 Inverse, float Inner, int FirstTriangle, int EndTriangle);
 }

@@ -22,7 +22,7 @@ public static class Plants
             var side = new Vector3(-dir.Z, 0f, dir.X) * 0.035f;
             var root = dir * r.Range(0f, 0.08f);
             var tip = root + (dir * r.Range(0.1f, 0.25f)) + new Vector3(0f, r.Range(0.35f, 0.6f), 0f);
-            b.AddDoubleSidedTriangle(Matrix4x4.Identity, root - side, tip, root + side, Color.Lerp(baseColor, tipColor, r.Value));
+            b.AddBlade(Matrix4x4.Identity, root - side, tip, root + side, Color.Lerp(baseColor, tipColor, r.Value));
         }
 
         return b.Build("Grass Tuft");
@@ -42,7 +42,7 @@ public static class Plants
             b.AddSphere(Placement.At(center, Vector3.Zero, size), 1f, far ? 4 : 6, far ? 3 : 4, leaf * 0.65f, leaf * r.Range(1f, 1.2f));
         }
 
-        return b.Build("Bush");
+        return b.BuildSolid("Bush");
     }
 
     /// <summary>A jungle fern: arching fronds from one root, about 0.8 m tall.</summary>
@@ -59,8 +59,9 @@ public static class Plants
             var side = new Vector3(-dir.Z, 0f, dir.X) * 0.14f;
             var mid = (dir * 0.45f) + new Vector3(0f, r.Range(0.55f, 0.8f), 0f);
             var tip = (dir * 1f) + new Vector3(0f, 0.25f, 0f);
-            b.AddDoubleSidedQuad(Matrix4x4.Identity, Vector3.Zero, mid - side, mid + (dir * 0.05f), mid + side, green * 0.85f);
-            b.AddDoubleSidedTriangle(Matrix4x4.Identity, mid - side, tip, mid + side, green);
+            b.AddBlade(Matrix4x4.Identity, Vector3.Zero, mid - side, mid + (dir * 0.05f), green * 0.85f);
+            b.AddBlade(Matrix4x4.Identity, Vector3.Zero, mid + (dir * 0.05f), mid + side, green * 0.85f);
+            b.AddBlade(Matrix4x4.Identity, mid - side, tip, mid + side, green);
         }
 
         return b.Build("Fern");

@@ -5,7 +5,7 @@ using PrimalHunt.Game.Art.Meshes;
 namespace PrimalHunt.Game.Art.Props;
 
 /// <summary>
-/// Tree meshes, standing on their origin, 100 to 200 triangles each; the seed varies shape and shade. A far tree
+/// Tree meshes, standing on their origin with no cap under the trunk's foot, 100 to 200 triangles each; the seed varies shape and shade. A far tree
 /// (<c>far: true</c>) is the same tree with fewer sides to each part, about half the triangles, for the distance.
 /// </summary>
 public static class Trees
@@ -19,7 +19,7 @@ public static class Trees
         var r = new ArtRandom(seed);
         var b = new MeshBuilder();
         var height = r.Range(3.2f, 4.2f);
-        b.AddCylinder(Matrix4x4.Identity, 0.34f, 0.2f, height + 0.6f, far ? 4 : 6, Bark * 0.8f, Bark);
+        b.AddCylinder(Matrix4x4.Identity, 0.34f, 0.2f, height + 0.6f, far ? 4 : 6, Bark * 0.8f, Bark, footCap: false);
         var leaf = Color.Lerp(Color.FromHex(0x2F6B28), Color.FromHex(0x4F8A2E), r.Value);
         for (var i = 0; i < 3; i++)
         {
@@ -30,7 +30,7 @@ public static class Trees
             b.AddSphere(Placement.At(center, Vector3.Zero, size), 1f, far ? 5 : 6, far ? 3 : 4, leaf * 0.7f, leaf * r.Range(1f, 1.15f));
         }
 
-        return b.Build("Broadleaf Tree");
+        return b.BuildSolid("Broadleaf Tree");
     }
 
     /// <summary>A tall narrow evergreen of three stacked cones, about 10 m tall.</summary>
@@ -39,7 +39,7 @@ public static class Trees
         var r = new ArtRandom(seed);
         var b = new MeshBuilder();
         var scale = r.Range(0.85f, 1.15f);
-        b.AddCylinder(Matrix4x4.Identity, 0.28f * scale, 0.18f * scale, 2.2f * scale, far ? 3 : 6, Bark * 0.8f, Bark);
+        b.AddCylinder(Matrix4x4.Identity, 0.28f * scale, 0.18f * scale, 2.2f * scale, far ? 3 : 6, Bark * 0.8f, Bark, footCap: false);
         var needles = Color.Lerp(Color.FromHex(0x1E4A2C), Color.FromHex(0x2D5E34), r.Value);
         for (var i = 0; i < 3; i++)
         {
@@ -81,8 +81,9 @@ public static class Trees
             var side = new Vector3(-dir.Z, 0f, dir.X) * 0.45f;
             var mid = top + (dir * 1.7f) + new Vector3(0f, 0.4f, 0f);
             var tip = top + (dir * 3.5f) - new Vector3(0f, 1.1f, 0f);
-            b.AddDoubleSidedQuad(Matrix4x4.Identity, top, mid - side, mid + (dir * 0.05f), mid + side, frond * 0.9f);
-            b.AddDoubleSidedTriangle(Matrix4x4.Identity, mid - side, tip, mid + side, frond);
+            b.AddBlade(Matrix4x4.Identity, top, mid - side, mid + (dir * 0.05f), frond * 0.9f);
+            b.AddBlade(Matrix4x4.Identity, top, mid + (dir * 0.05f), mid + side, frond * 0.9f);
+            b.AddBlade(Matrix4x4.Identity, mid - side, tip, mid + side, frond);
         }
 
         b.AddSphere(Placement.At(top - new Vector3(0f, 0.25f, 0f)), 0.35f, far ? 4 : 5, far ? 2 : 3, Color.FromHex(0x6B5A2A));

@@ -35,6 +35,9 @@ public static class ArcheryScenery
         Dirt = Color.FromHex(0x6E5238),
     };
 
+    /// <summary>The ground is sampled every 1.5 m against the levels' 2.5 m: its coarser levels start that much nearer.</summary>
+    private const float GroundReach = 0.6f;
+
     private static readonly Color PathDirt = Color.FromHex(0x8A6A46);
 
     public static void Build(GameHost host, ArcheryLayout layout)
@@ -105,7 +108,7 @@ public static class ArcheryScenery
             }
 
             mesh.MarkChanged();
-        });
+        }, reach: GroundReach);
     }
 
     private static void BuildTrees(GameHost host, ArcheryLayout layout)
@@ -213,8 +216,9 @@ public static class ArcheryScenery
 
             var foot = layout.OnGround(x, z) - new Vector3(0f, 0.3f, 0f);
             var height = 2.2f + (0.3f * MathF.Sin(i * 2.7f));
-            b.AddCylinder(Placement.At(foot, new Vector3(MathF.Sin(i * 1.3f) * 4f, 0f, 0f)), 0.2f, 0.18f, height, 6, wood * 0.85f, wood);
-            b.AddCylinder(Placement.At(foot + new Vector3(0f, height, 0f)), 0.18f, 0f, 0.45f, 6, tip);
+            // The camera stays up on the tower: no cap under the sunk foot nor under the tip.
+            b.AddCylinder(Placement.At(foot, new Vector3(MathF.Sin(i * 1.3f) * 4f, 0f, 0f)), 0.2f, 0.18f, height, 6, wood * 0.85f, wood, footCap: false);
+            b.AddCylinder(Placement.At(foot + new Vector3(0f, height, 0f)), 0.18f, 0f, 0.45f, 6, tip, caps: false);
         }
 
         var palisade = host.Create("Palisade");

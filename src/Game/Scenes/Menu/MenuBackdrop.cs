@@ -154,20 +154,25 @@ internal static class MenuBackdrop
 
     /// <summary>
     /// Grass, ferns and bushes on the slope below the camera, merged into a few meshes. They are only placed where
-    /// the drifting camera can see them, and bushes, the costliest to draw, are the rarer kind.
+    /// the drifting camera can see them, and bushes, the costliest to draw, are the rarer kind. As in the levels,
+    /// blades and fronds farther than <see cref="SceneryDetail.GrassDistance"/> are not drawn (a few pixels under
+    /// the haze) and bushes there take their cheaper shapes.
     /// </summary>
     private static void Meadow(GameHost host, HeightField field)
     {
         var random = new ArtRandom(29);
         var grass = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3) };
-        var tufts = new[] { grass[0], grass[1], grass[2], grass[0], grass[1], Plants.Fern(1), Plants.Fern(2), Plants.Bush(1), Plants.Bush(2) };
+        var bushes = new[] { Plants.Bush(1), Plants.Bush(2) };
+        var farBushes = new[] { Plants.Bush(1, far: true), Plants.Bush(2, far: true) };
+        var tufts = new[] { grass[0], grass[1], grass[2], grass[0], grass[1], Plants.Fern(1), Plants.Fern(2), bushes[0], bushes[1] };
         var material = ArtMaterials.Vertex("Menu Meadow");
         var parent = host.Create("Meadow").Transform;
         var parts = new List<MeshPart>(MeadowTufts);
         for (var patch = 0; patch < MeadowPatches; patch++)
         {
             parts.Clear();
-            for (var attempt = 0; parts.Count < MeadowTufts && attempt < MeadowTufts * 4; attempt++)
+            var placed = 0;
+            for (var attempt = 0; placed < MeadowTufts && attempt < MeadowTufts * 4; attempt++)
             {
                 var x = random.Range(-60f, 60f);
                 var z = random.Range(-8f, 36f) - (patch * 4f);
@@ -179,7 +184,25 @@ internal static class MenuBackdrop
 
                 var scale = random.Range(0.8f, 1.8f);
                 var mesh = tufts[random.Range(0, tufts.Length)];
-                parts.Add(new MeshPart(mesh, Placement.At(new Vector3(x, field.HeightAt(x, z), z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale))));
+                var yaw = random.Range(0f, 360f);
+                placed++;
+                if (Vector2.Distance(new Vector2(x, z), new Vector2(Eye.X, Eye.Z)) > SceneryDetail.GrassDistance)
+                {
+                    var bush = Array.IndexOf(bushes, mesh);
+                    if (bush < 0)
+                    {
+                        continue;
+                    }
+
+                    mesh = farBushes[bush];
+                }
+
+                parts.Add(new MeshPart(mesh, Placement.At(new Vector3(x, field.HeightAt(x, z), z), new Vector3(0f, yaw, 0f), new Vector3(scale))));
+            }
+
+            if (parts.Count == 0)
+            {
+                continue;
             }
 
             var renderer = host.Create("Meadow Patch", parent).AddComponent<MeshRenderer>();
