@@ -157,6 +157,13 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         {
             fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+
+            // Text is drawn from the atlas: each glyph's own picture is only what the atlas was made from.
+            for (var g = 0; g < fonts[i].GlyphCount; g++)
+            {
+                Raylib.UnloadImage(fonts[i].Glyphs[g].Image);
+                fonts[i].Glyphs[g].Image = default;
+            }
         }
 
         return fonts;

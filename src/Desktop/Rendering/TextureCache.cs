@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = PrimalHunt.Engine.Rendering.Color;
 using EngineTexture = PrimalHunt.Engine.Rendering.Texture;
@@ -9,7 +8,7 @@ namespace PrimalHunt.Desktop.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly UsageCache<EngineTexture, Texture2D> entries =
-        new(static texture => Upload(texture.Width, texture.Height, texture.Pixels), static gpu => Raylib.UnloadTexture(gpu));
+        new(static texture => Upload(texture.Width, texture.Height, texture.Rgba8), static gpu => Raylib.UnloadTexture(gpu));
 
     public TextureCache()
     {
@@ -30,28 +29,14 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.UnloadTexture(SoftDot);
     }
 
-    private static Texture2D Upload(int width, int height, ReadOnlySpan<Color> pixels)
+    private static Texture2D Upload(int width, int height, byte[] rgba8)
     {
-        var bytes = (byte*)NativeMemory.Alloc((nuint)(width * height * 4));
-        try
+        fixed (byte* bytes = rgba8)
         {
-            for (var i = 0; i < pixels.Length; i++)
-            {
-                var c = pixels[i];
-                bytes[i * 4] = c.R8;
-                bytes[(i * 4) + 1] = c.G8;
-                bytes[(i * 4) + 2] = c.B8;
-                bytes[(i * 4) + 3] = c.A8;
-            }
-
             var image = new Image { Data = bytes, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
-        }
-        finally
-        {
-            NativeMemory.Free(bytes);
         }
     }
 
@@ -70,6 +55,6 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
-        return Upload(size, size, pixels);
+        return Upload(size, size, new EngineTexture("soft dot", size, size, pixels).Rgba8);
     }
 }

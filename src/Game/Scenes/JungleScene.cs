@@ -10,7 +10,6 @@ using PrimalHunt.Framework.Effects;
 using PrimalHunt.Framework.Input;
 using PrimalHunt.Framework.Player;
 using PrimalHunt.Game.Art.Audio;
-using PrimalHunt.Game.Art.Creatures;
 using PrimalHunt.Game.Art.Interface;
 using PrimalHunt.Game.Core;
 using PrimalHunt.Game.Creatures;
@@ -63,7 +62,7 @@ public static class JungleScene
             makers.Add(() => sounds.Footstep(variant));
         }
 
-        foreach (var look in CreatureLooks.All.Append(JungleCreatures.RoamerLook))
+        foreach (var look in JungleCreatures.Looks)
         {
             foreach (var call in Enum.GetValues<CreatureCall>())
             {

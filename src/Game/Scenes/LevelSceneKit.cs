@@ -49,7 +49,7 @@ public static class LevelSceneKit
         var rigs = new CreatureRigBuilder();
         return Task.Run(() =>
         {
-            foreach (var look in CreatureLooks.All.Append(JungleCreatures.RoamerLook))
+            foreach (var look in JungleCreatures.Looks)
             {
                 _ = rigs.Clips(look);
             }

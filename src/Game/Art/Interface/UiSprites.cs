@@ -24,7 +24,7 @@ public static class UiSprites
     // Painted on a worker from the first ask, so a scene's build does not wait for its dozens of panels: most of
     // them are hidden at first, and the rest are done by the time the first frame uploads them.
     private static Texture Once(object recipe, string name, int width, int height, Func<Texture> paint) =>
-        Painted.GetOrAdd(recipe, _ => new Lazy<Texture>(() => Texture.PaintedBeside(name, Math.Max(1, width), Math.Max(1, height), () => paint().Pixels))).Value;
+        Painted.GetOrAdd(recipe, _ => new Lazy<Texture>(() => Texture.PaintedBeside(name, Math.Max(1, width), Math.Max(1, height), paint))).Value;
 
     private static Texture PaintPanel(int width, int height, Color fill, Color border, int radius, int borderWidth)
     {

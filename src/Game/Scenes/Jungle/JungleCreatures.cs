@@ -89,6 +89,17 @@ public sealed class JungleCreatures
         VoicePitch = 260f,
     };
 
+    /// <summary>
+    /// The looks the templates below are built in, so a level makes ahead the meshes and calls of these and no others
+    /// (a look left out would still be made, when its template is built).
+    /// </summary>
+    public static IReadOnlyList<CreatureLook> Looks { get; } =
+    [
+        CreatureLooks.Stegosaurus, CreatureLooks.Ankylosaurus, CreatureLooks.Spinosaurus, CreatureLooks.TRex,
+        CreatureLooks.Triceratops, CreatureLooks.Apatosaurus, CreatureLooks.Trinosaurus, CreatureLooks.Velociraptor,
+        CreatureLooks.Goat, CreatureLooks.Cow, CreatureLooks.Carnotaurus, RoamerLook,
+    ];
+
     /// <summary>Builds every template. <paramref name="voices"/> gives a look its idle, run, attack and death sounds.</summary>
     public static JungleCreatures Build(GameHost host, CreatureRigBuilder rigs, Func<CreatureLook, CreatureVoice> voices)
     {
