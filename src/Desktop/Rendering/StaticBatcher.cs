@@ -8,9 +8,9 @@ namespace PrimalHunt.Desktop.Rendering;
 /// Merges static scenery (renderers with Dynamic off) into one mesh per terrain chunk, material and layer, so the
 /// whole landscape is a few dozen draws that can be culled chunk by chunk. A renderer larger than a chunk (a
 /// terrain in one piece) is cut: each triangle goes to the chunk under its centre. Built at first draw; a chunk is
-/// rebuilt only when one of its renderers comes, goes, moves or changes mesh, material, tint or layer. Renderers
-/// drawn only over a distance range (levels of detail) are merged per quarter of a chunk and measured from it, so a
-/// level changes within half a chunk of where it is asked to, for a few more draws.
+/// rebuilt only when one of its renderers comes, goes, moves or changes mesh, material, tint or layer. Plain
+/// materials that shade alike (no texture, not see-through, the same colour, light and glow) share a merged mesh,
+/// whatever their names: each draw costs more than the triangles it saves.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -47,13 +47,12 @@ internal sealed class StaticBatcher : IDisposable
             {
                 foreach (var (key, triangles) in BucketTriangles(mesh, world))
                 {
-                    MembersOf(membership, key).Add(new Member(r, state, triangles, CellMinOf(key), ChunkSize));
+                    MembersOf(membership, key).Add(new Member(r, state, triangles));
                 }
             }
             else
             {
-                var (key, squareMin, squareSize) = Measure(r, state, min, max);
-                MembersOf(membership, key).Add(new Member(r, state, null, squareMin, squareSize));
+                MembersOf(membership, KeyOf((min + max) * 0.5f)).Add(new Member(r, state, null));
             }
         }
 
@@ -80,7 +79,7 @@ internal sealed class StaticBatcher : IDisposable
             }
 
             chunk?.Release();
-            chunks[key] = Build(members, cache, frame);
+            chunks[key] = Build(key, members, cache, frame);
             Rebuilds++;
         }
 
@@ -108,39 +107,6 @@ internal sealed class StaticBatcher : IDisposable
         known.Clear();
         knownStates.Clear();
     }
-
-    /// <summary>
-    /// The chunk a renderer small enough to keep whole goes to, and the square its distance range is measured
-    /// from: a quarter of the chunk for a ranged one, else the chunk. Both follow where the renderer stands: its
-    /// own position when that lies within its bounds (a tree on its foot: every level of it, whatever its shape,
-    /// lands in the same square), else its bounds' centre (a chunk of ground made in world space, whose levels
-    /// share one footprint).
-    /// </summary>
-    internal static (long Key, Vector2 SquareMin, float SquareSize) Measure(MeshRenderer r)
-    {
-        var mesh = r.Mesh!;
-        Frustum.TransformBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, out var min, out var max);
-        return Measure(r, RendererState.Of(r), min, max);
-    }
-
-    private static (long Key, Vector2 SquareMin, float SquareSize) Measure(MeshRenderer r, in RendererState state, Vector3 min, Vector3 max)
-    {
-        var p = r.Transform.Position;
-        var at = p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z ? p : (min + max) * 0.5f;
-        var key = KeyOf(at);
-        var cellMin = CellMinOf(key);
-        if (state.DrawFrom <= 0f && float.IsPositiveInfinity(state.DrawUntil))
-        {
-            return (key, cellMin, ChunkSize);
-        }
-
-        const float half = ChunkSize / 2f;
-        var qx = Math.Clamp(MathF.Floor((at.X - cellMin.X) / half), 0f, 1f);
-        var qz = Math.Clamp(MathF.Floor((at.Z - cellMin.Y) / half), 0f, 1f);
-        return (key, cellMin + new Vector2(qx * half, qz * half), half);
-    }
-
-    private static Vector2 CellMinOf(long key) => new((int)(key >> 32) * ChunkSize, (int)(uint)key * ChunkSize);
 
     private static long KeyOf(Vector3 p) =>
         ((long)(int)MathF.Floor(p.X / ChunkSize) << 32) | (uint)(int)MathF.Floor(p.Z / ChunkSize);
@@ -213,13 +179,15 @@ internal sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    private Chunk Build(List<Member> members, MeshCache cache, long frame)
+    private Chunk Build(long cellKey, List<Member> members, MeshCache cache, long frame)
     {
-        var chunk = new Chunk(members);
-        var groups = new Dictionary<(Material, int, float, float, Vector2, float), List<Member>>();
+        var chunk = new Chunk(members, new Vector2((int)(cellKey >> 32) * ChunkSize, (int)(uint)cellKey * ChunkSize));
+        var groups = new Dictionary<(Material?, Shading, int, float, float), List<Member>>();
         foreach (var m in members)
         {
-            var key = (m.State.Material, m.State.Layer, m.State.DrawFrom, m.State.DrawUntil, m.SquareMin, m.SquareSize);
+            var shading = m.State.Shading;
+            var own = shading.Texture is null && !shading.Transparent ? null : m.State.Material;
+            var key = (own, shading, m.State.Layer, m.State.DrawFrom, m.State.DrawUntil);
             if (!groups.TryGetValue(key, out var list))
             {
                 list = new List<Member>();
@@ -229,9 +197,10 @@ internal sealed class StaticBatcher : IDisposable
             list.Add(m);
         }
 
-        foreach (var ((material, layer, from, until, squareMin, squareSize), list) in groups)
+        foreach (var ((_, _, layer, from, until), list) in groups)
         {
-            var range = new Range(layer, from, until, squareMin, squareSize);
+            var material = list[0].State.Material;
+            var range = new Range(layer, from, until);
             builder.Clear();
             foreach (var m in list)
             {
@@ -271,19 +240,27 @@ internal sealed class StaticBatcher : IDisposable
     {
         if (!builder.IsEmpty)
         {
-            chunk.Pieces.Add(new StaticPiece(builder.ToGpu(), material, range.Layer, range.CellMin, range.CellSize, range.DrawFrom, range.DrawUntil));
+            chunk.Pieces.Add(new StaticPiece(builder.ToGpu(), material, range.Layer, chunk.CellMin, range.DrawFrom, range.DrawUntil));
         }
 
         builder.Clear();
     }
 
-    private sealed record Member(MeshRenderer Renderer, RendererState State, List<int>? Triangles, Vector2 SquareMin, float SquareSize);
+    /// <summary>What a material's draw depends on but a moving texture offset, which the draw reads live.</summary>
+    private readonly record struct Shading(Color Color, bool Unlit, Color Emission, Texture? Texture, bool Transparent)
+    {
+        public static Shading Of(Material m) => new(m.Color, m.Unlit, m.Emission, m.Texture, m.Transparent);
+    }
 
-    private readonly record struct Range(int Layer, float DrawFrom, float DrawUntil, Vector2 CellMin, float CellSize);
+    private sealed record Member(MeshRenderer Renderer, RendererState State, List<int>? Triangles);
 
-    private sealed class Chunk(List<Member> members)
+    private readonly record struct Range(int Layer, float DrawFrom, float DrawUntil);
+
+    private sealed class Chunk(List<Member> members, Vector2 cellMin)
     {
         public List<Member> Members { get; } = members;
+
+        public Vector2 CellMin { get; } = cellMin;
 
         public List<StaticPiece> Pieces { get; } = new();
 
@@ -298,9 +275,14 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    private readonly record struct RendererState(int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, Color Tint, int Layer, float DrawFrom, float DrawUntil)
+    /// <summary>
+    /// What a chunk is built from. The shading is kept too: a material that changes colour, light or glow may no
+    /// longer share its merged mesh.
+    /// </summary>
+    private readonly record struct RendererState(
+        int TransformVersion, Mesh Mesh, int MeshVersion, Material Material, Shading Shading, Color Tint, int Layer, float DrawFrom, float DrawUntil)
     {
         public static RendererState Of(MeshRenderer r) =>
-            new(r.Transform.Version, r.Mesh!, r.Mesh!.Version, r.Material!, r.Tint, r.SceneObject.Layer, r.DrawFrom, r.DrawUntil);
+            new(r.Transform.Version, r.Mesh!, r.Mesh!.Version, r.Material!, Shading.Of(r.Material!), r.Tint, r.SceneObject.Layer, r.DrawFrom, r.DrawUntil);
     }
 }
