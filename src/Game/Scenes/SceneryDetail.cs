@@ -69,8 +69,8 @@ public static class SceneryDetail
     /// <summary>
     /// Draws <paramref name="tree"/> with <paramref name="near"/> up close, <paramref name="middle"/> (on a child, when
     /// given) from <see cref="MiddleTreeDistance"/> and <paramref name="far"/> (on a child) beyond <see cref="TreeDistance"/>.
-    /// A scene whose eye stands still takes the middle shapes: round the eye they are drawn only in the patches it
-    /// stands between, so the nearest middle crown is a patch away.
+    /// Scenes whose eye stays put take the middle shapes (a walking player would see them change on the way past);
+    /// the nearest of them stands at least <see cref="MiddleTreeDistance"/> from the eye.
     /// </summary>
     public static void Tree(GameHost host, SceneObject tree, Mesh near, Mesh? middle, Mesh far, Material material)
     {
