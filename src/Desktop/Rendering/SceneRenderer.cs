@@ -31,7 +31,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly SkyPainter sky = new();
     private readonly EffectsPainter effects;
+    private readonly SceneAssets assets = new();
     private RenderSettings? lastSettings;
+    private bool warmPending;
     private long frame;
     private long sceneStartFrame;
 
@@ -69,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
             sceneStartFrame = frame;
             materialIds.Reset();
             streamer.Reset();
+            warmPending = true;
         }
 
         if (settings.SceneHidden)
@@ -77,6 +80,12 @@ internal sealed class SceneRenderer : IDisposable
             ui?.Begin(host, frame);
             ui?.DrawRest();
             return;
+        }
+
+        if (warmPending)
+        {
+            warmPending = false;
+            Warm(host);
         }
 
         gatherer.Gather(host);
@@ -111,6 +120,22 @@ internal sealed class SceneRenderer : IDisposable
         {
             meshes.Trim(frame, sceneStartFrame);
             textures.Trim(frame, sceneStartFrame);
+        }
+    }
+
+    // On the first frame a scene shows: what it draws later (a creature coming into view, a template copied in,
+    // a hidden effect) is made now, not as a hitch and an allocation in the middle of play.
+    private void Warm(GameHost host)
+    {
+        assets.Collect(host);
+        foreach (var mesh in assets.Meshes)
+        {
+            meshes.Get(mesh, frame);
+        }
+
+        foreach (var texture in assets.Textures)
+        {
+            textures.Get(texture, frame);
         }
     }
 

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace PrimalHunt.Desktop.Rendering;
 
 /// <summary>
@@ -9,7 +12,11 @@ internal sealed class UsageCache<TAsset, TEntry>
 {
     private const int ForgetAfterFrames = 600;
 
-    private readonly Dictionary<TAsset, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    // Room for every asset of a large scene up front, so an asset first drawn in the middle of play (a sprite that
+    // shows on the first bite) costs its entry and nothing for the cache itself.
+    private const int Room = 1024;
+
+    private readonly Dictionary<TAsset, Slot> slots = new(Room, ReferenceEqualityComparer.Instance);
     private readonly Func<TAsset, TEntry> make;
     private readonly Action<TEntry> release;
 
@@ -24,10 +31,12 @@ internal sealed class UsageCache<TAsset, TEntry>
     /// <summary>The entry of <paramref name="asset"/>, made now if it has none, marked used in <paramref name="frame"/>.</summary>
     public TEntry Get(TAsset asset, long frame)
     {
-        if (!slots.TryGetValue(asset, out var slot))
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(slots, asset);
+        if (Unsafe.IsNullRef(ref slot))
         {
-            slot = new Slot(make(asset));
-            slots.Add(asset, slot);
+            var entry = make(asset);
+            slots.Add(asset, new Slot { Entry = entry, LastUsed = frame });
+            return entry;
         }
 
         slot.LastUsed = frame;
@@ -63,10 +72,10 @@ internal sealed class UsageCache<TAsset, TEntry>
         slots.Clear();
     }
 
-    private sealed class Slot(TEntry entry)
+    private struct Slot
     {
-        public TEntry Entry { get; } = entry;
+        public TEntry Entry;
 
-        public long LastUsed { get; set; }
+        public long LastUsed;
     }
 }

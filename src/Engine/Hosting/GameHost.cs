@@ -116,6 +116,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The scene's root objects, survivors included; templates are not among them.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>The roots of the scene's template trees: what it may copy into play later.</summary>
+    public IReadOnlyList<SceneObject> Templates => templates;
+
     /// <summary>Set once <see cref="Quit"/> has run.</summary>
     public bool HasQuit => quit;
 
