@@ -232,8 +232,8 @@ internal sealed class DesktopSession : IDisposable
 
             // A level's steady frames allocate nothing, so no collection would ever come after its build: what the
             // build left behind (synthesis buffers, build grids, the last scene) would stay committed for the whole
-            // run. One compacting collection once the walkable area has arrived gives it back (about 10 MB for
-            // about 10 ms, among the first frames' uploads).
+            // run. One compacting collection once the walkable area has arrived gives it back (7-8 MB of the peak
+            // for about 10 ms; before the first frame's uploads, or the peak is already higher).
             if (!loadCollected && framesInScene > 0 && !game.Navigation.IsPending)
             {
                 loadCollected = true;
