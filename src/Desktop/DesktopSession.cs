@@ -199,6 +199,7 @@ internal sealed class DesktopSession : IDisposable
         object? sceneSeen = null;
         var framesInScene = 0;
         var sceneShown = false;
+        var loadCollected = false;
         while (!Raylib.WindowShouldClose() && !game.HasQuit)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -226,6 +227,17 @@ internal sealed class DesktopSession : IDisposable
             {
                 sceneSeen = game.Rendering;
                 framesInScene = 0;
+                loadCollected = false;
+            }
+
+            // A level's steady frames allocate nothing, so no collection would ever come after its build: what the
+            // build left behind (synthesis buffers, build grids, the last scene) would stay committed for the whole
+            // run. One compacting collection once the walkable area has arrived gives it back (7-8 MB of the peak
+            // for about 10 ms; before the first frame's uploads, or the peak is already higher).
+            if (!loadCollected && framesInScene > 0 && !game.Navigation.IsPending)
+            {
+                loadCollected = true;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
 
             if (++framesInScene == SettleFrames)
