@@ -28,12 +28,12 @@ public static class SceneryDetail
     /// <summary>For a fixed eye, to the tree itself: near shapes up to here, middle ones up to <see cref="FixedEyeFarTreeDistance"/>.</summary>
     public const float FixedEyeMiddleTreeDistance = 40f;
 
-    public const float FixedEyeFarTreeDistance = 90f;
+    public const float FixedEyeFarTreeDistance = 75f;
 
     /// <summary>For a fixed eye, to the plant itself: blades and fronds up to here, a bush's cheaper shape up to <see cref="FixedEyePlantDistance"/>.</summary>
     public const float FixedEyeGrassDistance = 45f;
 
-    public const float FixedEyePlantDistance = 110f;
+    public const float FixedEyePlantDistance = 80f;
 
     private const int GroundQuadsPerChunk = 16;
     private const float GroundSkirt = 1.5f;
@@ -82,12 +82,14 @@ public static class SceneryDetail
 
     /// <summary>
     /// For a fixed <paramref name="eye"/>: the ground's chunks, each at the one level its distance asks for, painted as
-    /// <see cref="Ground"/> paints them. Their vertices are in world space.
+    /// <see cref="Ground"/> paints them. Their vertices are in world space. A skirt is kept only on an edge whose
+    /// neighbour takes another level: between two chunks of one level the edges meet exactly and a skirt there is
+    /// never seen, yet costs as much as a good part of a coarse chunk.
     /// </summary>
     public static List<Mesh> FixedEyeGround(HeightField field, TerrainPalette palette, float waterLevel, int seed, Vector2 eye, Action<Mesh>? paint = null, float reach = 1f)
     {
-        var kept = new List<Mesh>();
         var levels = GroundLevels(field, palette, waterLevel, seed);
+        var chosen = new Dictionary<(int X, int Z), int>();
         for (var level = 0; level < levels.Count; level++)
         {
             foreach (var chunk in levels[level])
@@ -95,13 +97,51 @@ public static class SceneryDetail
                 var d = DistanceToBox(eye, chunk.Mesh);
                 if (d >= FixedEyeGroundDistances[level] * reach && d < FixedEyeGroundDistances[level + 1] * reach)
                 {
-                    paint?.Invoke(chunk.Mesh);
-                    kept.Add(chunk.Mesh);
+                    chosen[(chunk.ChunkX, chunk.ChunkZ)] = level;
                 }
             }
         }
 
+        var kept = new List<Mesh>();
+        for (var level = 0; level < levels.Count; level++)
+        {
+            foreach (var chunk in levels[level])
+            {
+                if (chosen.GetValueOrDefault((chunk.ChunkX, chunk.ChunkZ), -1) != level)
+                {
+                    continue;
+                }
+
+                paint?.Invoke(chunk.Mesh);
+                bool Differs(int dx, int dz) => chosen.GetValueOrDefault((chunk.ChunkX + dx, chunk.ChunkZ + dz), -1) != level;
+                kept.Add(WithoutSkirts(chunk.Mesh, west: !Differs(-1, 0), east: !Differs(1, 0), south: !Differs(0, -1), north: !Differs(0, 1)));
+            }
+        }
+
         return kept;
+    }
+
+    /// <summary>The chunk without the skirts of the edges named: a skirt's triangles all stand on its edge's line.</summary>
+    private static Mesh WithoutSkirts(Mesh chunk, bool west, bool east, bool south, bool north)
+    {
+        var v = chunk.Vertices;
+        var (min, max) = (chunk.BoundsMin, chunk.BoundsMax);
+        var indices = new List<int>(chunk.Indices.Length);
+        for (var t = 0; t < chunk.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (v[chunk.Indices[t]], v[chunk.Indices[t + 1]], v[chunk.Indices[t + 2]]);
+            var onX = a.X == b.X && b.X == c.X;
+            var onZ = a.Z == b.Z && b.Z == c.Z;
+            var dropped = (onX && ((west && a.X == min.X) || (east && a.X == max.X))) || (onZ && ((south && a.Z == min.Z) || (north && a.Z == max.Z)));
+            if (!dropped)
+            {
+                indices.Add(chunk.Indices[t]);
+                indices.Add(chunk.Indices[t + 1]);
+                indices.Add(chunk.Indices[t + 2]);
+            }
+        }
+
+        return new Mesh(chunk.Name, v, chunk.Normals, chunk.Colors, [.. indices]);
     }
 
     /// <summary>For a fixed eye: the shape of a tree <paramref name="distance"/> from it.</summary>

@@ -40,8 +40,8 @@ public static class ArcheryScenery
 
     private static readonly Color PathDirt = Color.FromHex(0x8A6A46);
 
-    /// <summary>The eye stays up on the tower: the scenery's detail is chosen once, from there.</summary>
-    private static readonly Vector2 Eye = ArcheryLayout.Centre;
+    /// <summary>The eye stays up on the tower, on the valley's centre: the scenery's detail is chosen once, from there.</summary>
+    private static readonly Vector2 Eye = Vector2.Zero;
 
     /// <param name="viewBearings">Where the eye on the tower looks along each path, in degrees clockwise from north (-Z).</param>
     public static void Build(GameHost host, ArcheryLayout layout, IReadOnlyList<float> viewBearings)
@@ -59,7 +59,7 @@ public static class ArcheryScenery
     public static SceneObject BuildPond(GameHost host, ArcheryLayout layout, SceneObject splash)
     {
         var size = (ArcheryLayout.PondRadius * 2f) + 4f;
-        var water = OutdoorKit.Water(host, PondName, new Vector3(ArcheryLayout.Centre.X + ArcheryLayout.PondCentre.X, layout.PondLevel, ArcheryLayout.Centre.Y + ArcheryLayout.PondCentre.Y), size, 6).SceneObject;
+        var water = OutdoorKit.Water(host, PondName, new Vector3(ArcheryLayout.PondCentre.X, layout.PondLevel, ArcheryLayout.PondCentre.Y), size, 6).SceneObject;
         var surface = water.AddComponent<BoxCollider>();
         surface.Size = new Vector3(size, 0.2f, size);
         surface.Center = new Vector3(0f, -0.1f, 0f);
@@ -105,10 +105,10 @@ public static class ArcheryScenery
         {
             for (var i = 0; i < mesh.Vertices.Length; i++)
             {
-                var v = ArcheryLayout.InValley(mesh.Vertices[i]);
-                var (across, _) = layout.NearestPath(v.X, v.Y);
-                var onRise = v.Length() < ArcheryLayout.PalisadeRadius + 1f;
-                var wobble = noise.Sample(v.X * 0.3f, v.Y * 0.3f) * 0.8f;
+                var v = mesh.Vertices[i];
+                var (across, _) = layout.NearestPath(v.X, v.Z);
+                var onRise = new Vector2(v.X, v.Z).Length() < ArcheryLayout.PalisadeRadius + 1f;
+                var wobble = noise.Sample(v.X * 0.3f, v.Z * 0.3f) * 0.8f;
                 var dirt = onRise ? 0.75f : 1f - ArtMath.Smooth(ArcheryLayout.PathHalfWidth - 1f, ArcheryLayout.PathHalfWidth + 0.8f, across + wobble);
                 mesh.Colors[i] = Color.Lerp(mesh.Colors[i], PathDirt * (0.92f + (wobble * 0.1f)), dirt);
             }
@@ -170,8 +170,7 @@ public static class ArcheryScenery
             var p = random.Value < 0.7f
                 ? layout.OnPath(path, random.Range(ArcheryLayout.RiseRadius + 4f, ArcheryLayout.PathLength), side * random.Range(ArcheryLayout.PathHalfWidth + 2f, ArcheryLayout.PathHalfWidth + 6f))
                 : layout.OnGround(random.Range(-95f, 95f), random.Range(-100f, 60f));
-            var at = ArcheryLayout.InValley(p);
-            if (!layout.IsOpenForScenery(at.X, at.Y, 1.5f))
+            if (!layout.IsOpenForScenery(p.X, p.Z, 1.5f))
             {
                 continue;
             }

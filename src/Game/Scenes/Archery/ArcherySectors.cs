@@ -16,19 +16,21 @@ internal sealed class ArcherySectors
     public const string SectorName = "Scenery Sector";
 
     /// <summary>
-    /// Half the view's width seen from the eye, in degrees, in a 16:9 window (a wider one sees more slices): 45 at the
-    /// middle of the picture, 51 at its lower corners, where the view looks down on the ground near the tower.
+    /// Half the view's width seen from the eye, in degrees, in a 16:9 window (a wider one sees more slices), at the
+    /// middle of the picture. Lower in it the view looks down on the ground near the tower and sees wider: about
+    /// <see cref="LookingDown"/> / r degrees more for ground r metres out.
     /// </summary>
-    private const float ViewHalfAngle = 51f;
+    private const float ViewHalfAngle = 45f;
 
-    /// <summary>How far the eye stands behind the tower's centre, in metres.</summary>
-    private const float EyeBehind = 4.5f;
+    private const float LookingDown = 95f;
 
-    /// <summary>Spare degrees on each edge, for the camera's slight turn off the path and its step aside.</summary>
+    /// <summary>How far the eye stands behind the tower's centre and aside from it, in metres.</summary>
+    private const float EyeBehind = 4.2f;
+
+    private const float EyeAside = 1.5f;
+
+    /// <summary>Spare degrees on each edge, for the crowns and skirts that reach past the centre of their triangles.</summary>
     private const float EdgeMargin = 3f;
-
-    /// <summary>Slices narrower than this go to their neighbour: a draw costs more than the sliver it would leave out.</summary>
-    private const float NarrowestSlice = 8f;
 
     /// <summary>Where each ring starts, out from the tower: the rise, then the forest near and far.</summary>
     private static readonly float[] RingStarts = [0f, 22f, 50f];
@@ -127,12 +129,13 @@ internal sealed class ArcherySectors
 
     /// <summary>
     /// The bearings, seen from the tower, of each view's edges for things <paramref name="distance"/> out: the eye
-    /// behind the centre sees a little wider there than its own half-angle. Sorted, slivers merged.
+    /// behind the centre sees a little wider there than its own half-angle. Sorted.
     /// </summary>
     private static float[] Edges(float distance, IReadOnlyList<float> viewBearings)
     {
-        var half = ViewHalfAngle * (MathF.PI / 180f);
-        var wide = ((half + MathF.Asin(MathF.Min(1f, EyeBehind / distance * MathF.Sin(half)))) * (180f / MathF.PI)) + EdgeMargin;
+        var half = (ViewHalfAngle + (LookingDown / distance)) * (MathF.PI / 180f);
+        var fromTower = half + MathF.Asin(MathF.Min(1f, EyeBehind / distance * MathF.Sin(half))) + MathF.Atan(EyeAside / distance);
+        var wide = (fromTower * (180f / MathF.PI)) + EdgeMargin;
         var all = new List<float>();
         foreach (var bearing in viewBearings)
         {
@@ -140,21 +143,10 @@ internal sealed class ArcherySectors
             all.Add(Wrap(bearing + wide));
         }
 
+        // A narrow slice between two views' edges stays a slice of its own: given to a neighbour, it would bring the
+        // whole neighbour into the other view.
         all.Sort();
-        var merged = new List<float>();
-        foreach (var edge in all)
-        {
-            if (merged.Count > 0 && edge - merged[^1] < NarrowestSlice)
-            {
-                merged[^1] = (merged[^1] + edge) * 0.5f;
-            }
-            else
-            {
-                merged.Add(edge);
-            }
-        }
-
-        return [.. merged];
+        return [.. all];
     }
 
     private static float Wrap(float degrees) => degrees - (360f * MathF.Floor((degrees + 180f) / 360f));
