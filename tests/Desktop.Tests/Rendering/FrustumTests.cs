@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrimalHunt.Desktop.Rendering;
+using PrimalHunt.Engine.Rendering;
 
 namespace PrimalHunt.Desktop.Tests.Rendering;
 
@@ -44,6 +45,27 @@ public sealed class FrustumTests
 
         Assert.Equal(new Vector3(4f, -1f, -2f), Round(min));
         Assert.Equal(new Vector3(6f, 1f, 2f), Round(max));
+    }
+
+    [Fact]
+    public void AStripAlongADiagonalIsLeftOutWhereOnlyItsBoxReachesTheView()
+    {
+        // A thin strip from (12, 0, -2) out to (60, 0, -50): right of the view, which its box still reaches.
+        var strip = new Mesh(
+            "Strip",
+            [new(12f, 0f, -2f), new(13f, 0f, -1f), new(61f, 0f, -49f), new(60f, 0f, -50f)],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            [Color.White, Color.White, Color.White, Color.White],
+            [0, 1, 2, 0, 2, 3]);
+        var hull = FootprintHull.Of(strip);
+
+        Assert.True(View.Intersects(strip.BoundsMin, strip.BoundsMax));
+        Assert.False(View.Intersects(hull));
+
+        // The same strip moved into view is kept, and its hull still holds every vertex's footprint.
+        var moved = hull.Select(p => p - new Vector3(40f, 0f, 0f)).ToArray();
+        Assert.True(View.Intersects(moved));
+        Assert.All(strip.Vertices, v => Assert.Contains(hull, p => MathF.Abs(p.X - v.X) < 1e-4f && MathF.Abs(p.Z - v.Z) < 1e-4f));
     }
 
     private static float Depth(Matrix4x4 projection, float z)

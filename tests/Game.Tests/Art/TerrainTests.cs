@@ -3,6 +3,7 @@ using PrimalHunt.Engine.Physics;
 using PrimalHunt.Engine.Rendering;
 using PrimalHunt.Game.Art;
 using PrimalHunt.Game.Art.Terrain;
+using PrimalHunt.Game.Scenes;
 using PrimalHunt.Game.Tests.Support;
 
 namespace PrimalHunt.Game.Tests.Art;
@@ -148,6 +149,71 @@ public class TerrainTests
     }
 
     private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
+    [Fact]
+    public void A_fixed_eye_takes_every_chunk_once_coarser_with_distance_with_skirts_only_where_two_levels_meet()
+    {
+        var field = TerrainGenerator.Generate(Small);
+        var eye = new Vector2(field.Origin.X + 20f, field.Origin.Y + 20f);
+        var chunks = SceneryDetail.FixedEyeGround(field, TerrainPalette.Jungle, Small.WaterLevel, seed: 1, eye);
+
+        var rects = chunks.Select(Rect).ToList();
+        Assert.Equal(rects.Count, rects.Distinct().Count());
+        Assert.Equal(field.Size * field.Size, rects.Sum(r => (r.MaxX - r.MinX) * (r.MaxZ - r.MinZ)), 1);
+
+        // Sample spacing stands for the level: the chunk round the eye is finest, the far corner's coarsest.
+        var spacing = chunks.ToDictionary(Rect, Spacing);
+        var nearest = rects.Single(r => r.MinX <= eye.X && eye.X < r.MaxX && r.MinZ <= eye.Y && eye.Y < r.MaxZ);
+        var farthest = rects.MaxBy(r => Vector2.Distance(eye, new Vector2(r.MaxX, r.MaxZ)));
+        Assert.Equal(3, spacing.Values.Distinct().Count());
+        Assert.True(spacing[nearest] < spacing[farthest]);
+
+        // Along every edge two chunks share, each hangs a skirt there exactly when their levels differ.
+        var byRect = chunks.ToDictionary(Rect);
+        var shared = 0;
+        foreach (var a in rects)
+        {
+            foreach (var b in rects.Where(b => b.MinX == a.MaxX && b.MinZ == a.MinZ))
+            {
+                shared++;
+                var differ = spacing[a] != spacing[b];
+                Assert.Equal(differ, HasSkirt(byRect[a], v => v.X == a.MaxX));
+                Assert.Equal(differ, HasSkirt(byRect[b], v => v.X == b.MinX));
+            }
+
+            foreach (var b in rects.Where(b => b.MinZ == a.MaxZ && b.MinX == a.MinX))
+            {
+                shared++;
+                var differ = spacing[a] != spacing[b];
+                Assert.Equal(differ, HasSkirt(byRect[a], v => v.Z == a.MaxZ));
+                Assert.Equal(differ, HasSkirt(byRect[b], v => v.Z == b.MinZ));
+            }
+        }
+
+        Assert.True(shared > 10);
+
+        static (float MinX, float MinZ, float MaxX, float MaxZ) Rect(Mesh m) => (m.BoundsMin.X, m.BoundsMin.Z, m.BoundsMax.X, m.BoundsMax.Z);
+
+        static float Spacing(Mesh m)
+        {
+            var xs = m.Vertices.Select(v => v.X).Distinct().Order().ToArray();
+            return MathF.Round(xs[1] - xs[0], 3);
+        }
+
+        // A skirt's triangles stand wholly on their edge's line; the ground's never do.
+        static bool HasSkirt(Mesh m, Func<Vector3, bool> onEdge)
+        {
+            for (var t = 0; t < m.Indices.Length; t += 3)
+            {
+                if (onEdge(m.Vertices[m.Indices[t]]) && onEdge(m.Vertices[m.Indices[t + 1]]) && onEdge(m.Vertices[m.Indices[t + 2]]))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>The height of the drawn terrain at (x, z): the triangle under the point, interpolated.</summary>
     private static float MeshHeight(IReadOnlyList<TerrainChunk> chunks, float x, float z)
