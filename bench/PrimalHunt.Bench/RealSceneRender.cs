@@ -54,13 +54,19 @@ internal sealed class RealSceneRender
 
     /// <param name="syntheticLimit">The bare frame of the synthetic level-sized scene this run: the floor the aims are set against.</param>
     /// <param name="interleavedLimit">When given, times one more bare frame of the synthetic scene, drawn after each game and bare frame.</param>
-    public void Run(BenchReport report, double syntheticLimit, Func<double>? interleavedLimit = null)
+    /// <param name="only">When given, the labels of the only rows to measure, and the switch is left out.</param>
+    public void Run(BenchReport report, double syntheticLimit, Func<double>? interleavedLimit = null, IReadOnlyCollection<string>? only = null)
     {
         this.syntheticLimit = syntheticLimit;
         this.interleavedLimit = interleavedLimit;
         var first = true;
         foreach (var row in Scenes)
         {
+            if (only is not null && !only.Contains(row.Label, StringComparer.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+
             var game = NewHost(out var folder);
             try
             {
@@ -80,7 +86,11 @@ internal sealed class RealSceneRender
             }
         }
 
-        MeasureSwitch(report);
+        if (only is null)
+        {
+            MeasureSwitch(report);
+        }
+
         report.Figure("render.peak_rss", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MB");
     }
 

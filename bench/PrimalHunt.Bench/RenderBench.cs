@@ -26,12 +26,24 @@ public sealed class RenderBench : IBenchGroup
     /// <summary>Set to 1 to time the synthetic limit interleaved with every real scene's frames.</summary>
     private const string InterleaveVariable = "PRIMALHUNT_BENCH_INTERLEAVED_LIMIT";
 
+    /// <summary>
+    /// While iterating on one scene: a comma-separated list of row labels (say "archery,menu") runs only those real
+    /// scenes after the synthetic one, with no cold starts and no switch. Unset, every figure is printed.
+    /// </summary>
+    private const string RowsVariable = "PRIMALHUNT_BENCH_ROWS";
+
     public string Name => "render";
 
     public void Run(BenchReport report)
     {
         using var display = RenderDisplay.Open(Width, Height);
-        ColdStartRender.Run(report, display.Name);
+        var rows = Environment.GetEnvironmentVariable(RowsVariable) is { Length: > 0 } only
+            ? only.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            : null;
+        if (rows is null)
+        {
+            ColdStartRender.Run(report, display.Name);
+        }
 
         // From opening the window (the display is the machine's, not the game's) to the first frame shown.
         var started = Stopwatch.GetTimestamp();
@@ -145,7 +157,7 @@ public sealed class RenderBench : IBenchGroup
                 host.Dispose();
             }
 
-            new RealSceneRender(fonts, renderer, ui).Run(report, BenchReport.Percentile(steadyBare, 0.5), interleaved);
+            new RealSceneRender(fonts, renderer, ui).Run(report, BenchReport.Percentile(steadyBare, 0.5), interleaved, rows);
         }
         finally
         {

@@ -27,6 +27,7 @@ internal sealed class DynamicStreamer : IDisposable
     private readonly List<GpuMesh> pages = new();
     private Pending[] solid = new Pending[64];
     private Pending[] transparent = new Pending[64];
+    private Vector3[] hullCorners = new Vector3[64];
 
     public void Stream(
         List<MeshRenderer> renderers,
@@ -67,6 +68,11 @@ internal sealed class DynamicStreamer : IDisposable
             var distance = Vector3.DistanceSquared(eye, (min + max) * 0.5f);
             if (mesh.Vertices.Length > DirectVertexThreshold)
             {
+                if (!InView(frustum, cache.Hull(mesh, frame), world))
+                {
+                    continue;
+                }
+
                 var pieces = cache.GetGpu(mesh, frame);
                 for (var p = 0; p < pieces.Count; p++)
                 {
@@ -88,6 +94,22 @@ internal sealed class DynamicStreamer : IDisposable
 
         Gather(solid.AsSpan(0, solidCount), ByMaterial, cache, ids, frame, output);
         Gather(transparent.AsSpan(0, transparentCount), ByMaterialFarToNear, cache, ids, frame, output);
+    }
+
+    // A big mesh whose box reaches into view may still lie wholly outside it: its footprint's hull says.
+    private bool InView(in Frustum frustum, Vector3[] hull, in Matrix4x4 world)
+    {
+        if (hullCorners.Length < hull.Length)
+        {
+            hullCorners = new Vector3[RoundUp(hull.Length, 64)];
+        }
+
+        for (var i = 0; i < hull.Length; i++)
+        {
+            hullCorners[i] = Vector3.Transform(hull[i], world);
+        }
+
+        return frustum.Intersects(hullCorners.AsSpan(0, hull.Length));
     }
 
     private static bool InRange(MeshRenderer r, Vector3 eye, Vector3 min, Vector3 max)

@@ -35,6 +35,10 @@ internal struct Frustum
         Inside(left, min, max) && Inside(right, min, max) && Inside(bottom, min, max) &&
         Inside(top, min, max) && Inside(near, min, max) && Inside(far, min, max);
 
+    /// <summary>False only when every one of <paramref name="points"/> lies outside one plane.</summary>
+    public readonly bool Intersects(ReadOnlySpan<Vector3> points) =>
+        points.IsEmpty || (Inside(left, points) && Inside(right, points) && Inside(bottom, points) && Inside(top, points) && Inside(near, points) && Inside(far, points));
+
     /// <summary>World box of a local box under <paramref name="m"/>.</summary>
     public static void TransformBox(Vector3 min, Vector3 max, in Matrix4x4 m, out Vector3 worldMin, out Vector3 worldMax)
     {
@@ -46,6 +50,19 @@ internal struct Frustum
             (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z));
         worldMin = center - extent;
         worldMax = center + extent;
+    }
+
+    private static bool Inside(Vector4 plane, ReadOnlySpan<Vector3> points)
+    {
+        foreach (var p in points)
+        {
+            if ((plane.X * p.X) + (plane.Y * p.Y) + (plane.Z * p.Z) + plane.W >= 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Inside(Vector4 plane, Vector3 min, Vector3 max)

@@ -60,6 +60,13 @@ internal sealed class MeshCache : IDisposable
         return entry.Gpu;
     }
 
+    /// <summary>The corners of the prism over the mesh's footprint (<see cref="FootprintHull"/>), in its own space, made at first ask.</summary>
+    public Vector3[] Hull(Mesh mesh, long frame)
+    {
+        var entry = Get(mesh, frame);
+        return entry.Hull ??= FootprintHull.Of(mesh);
+    }
+
     /// <summary>Lets go of meshes not drawn for a while and not since <paramref name="keepUsedSince"/>.</summary>
     public void Trim(long frame, long keepUsedSince) => entries.Trim(frame, keepUsedSince);
 
@@ -72,6 +79,7 @@ internal sealed class MeshCache : IDisposable
         public uint[] PackedColors = [];
 
         public readonly List<GpuMesh> Gpu = new();
+        public Vector3[]? Hull;
 
         public void Refresh(Mesh mesh)
         {
@@ -86,6 +94,7 @@ internal sealed class MeshCache : IDisposable
                 PackedColors[i] = GpuVertex.Pack(mesh.Colors[i]);
             }
 
+            Hull = null;
             ReleaseGpu();
         }
 

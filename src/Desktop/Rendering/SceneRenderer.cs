@@ -131,6 +131,10 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var mesh in assets.Meshes)
         {
             meshes.Get(mesh, frame);
+            if (mesh.Vertices.Length > DynamicStreamer.DirectVertexThreshold)
+            {
+                meshes.Hull(mesh, frame);
+            }
         }
 
         foreach (var texture in assets.Textures)

@@ -36,11 +36,14 @@ public static class ArcheryScene
     /// <summary>The camera behind the archer's drawing shoulder, in the tower top's space (its +X faces the path).</summary>
     private static readonly Vector3 CameraOffset = new(-4.2f, 4.3f, -1.5f);
 
+    /// <summary>Where the camera looks, in the tower top's space: down the path, a little down and a little aside.</summary>
+    private static readonly Vector3 LookDirection = new(1f, -0.3f, 0.05f);
+
     public static void Build(GameHost host)
     {
         var layout = new ArcheryLayout();
         OutdoorLight.Apply(host, fogStart: 35f, fogEnd: 200f);
-        ArcheryScenery.Build(host, layout);
+        ArcheryScenery.Build(host, layout, ViewBearings());
         var tower = ArcheryScenery.BuildTower(host, layout);
         var sounds = new SoundBank();
         var props = new ArcheryProps(host, sounds, new ArcherFigureBuilder());
@@ -90,7 +93,7 @@ public static class ArcheryScene
 
         game.DinoStopCollider = BuildStopZone(host, layout);
         ArcheryInterface.Build(host, game, new UiTheme(), ArcheryDinosaurs.Kinds);
-        camera.Transform.LookAt(camera.Transform.Position + top.Transform.TransformDirection(new Vector3(1f, -0.3f, 0.05f)));
+        camera.Transform.LookAt(camera.Transform.Position + top.Transform.TransformDirection(LookDirection));
 
         host.Navigation.Build(new NavBuildSettings
         {
@@ -102,6 +105,13 @@ public static class ArcheryScene
             MaxSlope = 40f,
             ObstacleLayers = LayerMask.Everything.Without(GameLayers.Tower),
         });
+    }
+
+    /// <summary>The bearings the camera looks along, one per path, in degrees clockwise from north (-Z).</summary>
+    private static float[] ViewBearings()
+    {
+        var aside = MathF.Atan2(LookDirection.Z, LookDirection.X) * (180f / MathF.PI);
+        return [.. ArcheryLayout.PathBearings.Select(b => b + aside)];
     }
 
     /// <summary>The saved archer, or the first one for a value outside the list.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
@@ -13,6 +14,9 @@ namespace PrimalHunt.Game.Scenes;
 /// under the chunk edges so no seam opens where the detail changes; trees take their cheaper shapes; grass and ferns
 /// are not drawn beyond <see cref="GrassDistance"/>, bushes take cheaper shapes up to <see cref="PlantDistance"/>
 /// and none past it.
+/// A scene whose eye stays within a few metres of one ground point (the archery tower) chooses each thing's level
+/// once instead, by the thing's own distance from that point (the FixedEye members): nothing is then built twice
+/// over a range's edge, nor measured by the patch it stands in.
 /// </summary>
 public static class SceneryDetail
 {
@@ -21,10 +25,23 @@ public static class SceneryDetail
     public const float GrassDistance = 40f;
     public const float PlantDistance = 100f;
 
+    /// <summary>For a fixed eye, to the tree itself: near shapes up to here, middle ones up to <see cref="FixedEyeFarTreeDistance"/>.</summary>
+    public const float FixedEyeMiddleTreeDistance = 40f;
+
+    public const float FixedEyeFarTreeDistance = 90f;
+
+    /// <summary>For a fixed eye, to the plant itself: blades and fronds up to here, a bush's cheaper shape up to <see cref="FixedEyePlantDistance"/>.</summary>
+    public const float FixedEyeGrassDistance = 45f;
+
+    public const float FixedEyePlantDistance = 110f;
+
     private const int GroundQuadsPerChunk = 16;
     private const float GroundSkirt = 1.5f;
     private static readonly int[] GroundStrides = [1, 2, 4];
     private static readonly float[] GroundDistances = [0f, 50f, 120f, float.PositiveInfinity];
+
+    /// <summary>For a fixed eye, to a chunk's nearest point, before the ground's reach.</summary>
+    private static readonly float[] FixedEyeGroundDistances = [0f, 35f, 100f, float.PositiveInfinity];
 
     /// <summary>
     /// The ground's chunks at every level of detail, each drawn in its own distance range. <paramref name="paint"/>
@@ -61,6 +78,46 @@ public static class SceneryDetail
                 renderer.DrawUntil = GroundDistances[level + 1] * reach;
             }
         }
+    }
+
+    /// <summary>
+    /// For a fixed <paramref name="eye"/>: the ground's chunks, each at the one level its distance asks for, painted as
+    /// <see cref="Ground"/> paints them. Their vertices are in world space.
+    /// </summary>
+    public static List<Mesh> FixedEyeGround(HeightField field, TerrainPalette palette, float waterLevel, int seed, Vector2 eye, Action<Mesh>? paint = null, float reach = 1f)
+    {
+        var kept = new List<Mesh>();
+        var levels = GroundLevels(field, palette, waterLevel, seed);
+        for (var level = 0; level < levels.Count; level++)
+        {
+            foreach (var chunk in levels[level])
+            {
+                var d = DistanceToBox(eye, chunk.Mesh);
+                if (d >= FixedEyeGroundDistances[level] * reach && d < FixedEyeGroundDistances[level + 1] * reach)
+                {
+                    paint?.Invoke(chunk.Mesh);
+                    kept.Add(chunk.Mesh);
+                }
+            }
+        }
+
+        return kept;
+    }
+
+    /// <summary>For a fixed eye: the shape of a tree <paramref name="distance"/> from it.</summary>
+    public static Mesh FixedEyeTree(Mesh near, Mesh middle, Mesh far, float distance) =>
+        distance < FixedEyeMiddleTreeDistance ? near : distance < FixedEyeFarTreeDistance ? middle : far;
+
+    /// <summary>For a fixed eye: the shape of a plant <paramref name="distance"/> from it (a bush's far shape when <paramref name="farBush"/> is given), or none.</summary>
+    public static Mesh? FixedEyePlant(Mesh plant, Mesh? farBush, float distance) =>
+        distance < FixedEyeGrassDistance ? plant : distance < FixedEyePlantDistance ? farBush : null;
+
+    /// <summary>Ground distance from <paramref name="eye"/> to the nearest point of a world-space mesh's bounds (zero inside them).</summary>
+    private static float DistanceToBox(Vector2 eye, Mesh mesh)
+    {
+        var dx = MathF.Max(0f, MathF.Max(mesh.BoundsMin.X - eye.X, eye.X - mesh.BoundsMax.X));
+        var dz = MathF.Max(0f, MathF.Max(mesh.BoundsMin.Z - eye.Y, eye.Y - mesh.BoundsMax.Z));
+        return MathF.Sqrt((dx * dx) + (dz * dz));
     }
 
     private static IReadOnlyList<IReadOnlyList<TerrainChunk>> GroundLevels(HeightField field, TerrainPalette palette, float waterLevel, int seed) =>

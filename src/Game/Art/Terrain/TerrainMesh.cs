@@ -8,6 +8,9 @@ public static class TerrainMesh
 {
     public const int DefaultQuadsPerChunk = 32;
 
+    /// <summary>How far out a skirt's normals lean: the edge's normal with its outward part set to this.</summary>
+    private const float SkirtLean = 0.05f;
+
     /// <summary>
     /// Chunk meshes covering the whole field, <paramref name="quadsPerChunk"/> quads a side (the last row and column
     /// take what is left). Vertices are world positions; neighbouring chunks share their edge samples exactly.
@@ -196,8 +199,9 @@ public static class TerrainMesh
 
         return new Mesh(name, vertices.ToArray(), normals.ToArray(), vertexColors.ToArray(), indices.ToArray());
 
-        // A strip hanging below one edge, wound to face away from the chunk, coloured as the edge is; its normals lean
-        // out from the edge's so it is lit much like the ground it stands in for.
+        // A strip hanging below one edge, wound to face away from the chunk, coloured as the edge is; its normals are
+        // the edge's leaning out just enough to face the way it is wound, so it is lit as the ground it stands in for
+        // (leaning further, it showed through a seam as a lighter line).
         void AddSkirt(int[] edge, Vector3 outward)
         {
             for (var i = 0; i < edge.Length - 1; i++)
@@ -214,7 +218,8 @@ public static class TerrainMesh
                 foreach (var (at, down) in (ReadOnlySpan<(int, float)>)[(a, 0f), (b, 0f), (a, skirtDepth), (b, skirtDepth)])
                 {
                     vertices.Add(vertices[at] - new Vector3(0f, down, 0f));
-                    normals.Add(Vector3.Normalize(normals[at] + outward));
+                    var n = normals[at];
+                    normals.Add(Vector3.Normalize(n + (outward * (SkirtLean - Vector3.Dot(n, outward)))));
                     vertexColors.Add(vertexColors[at]);
                 }
 

@@ -7,10 +7,18 @@ namespace PrimalHunt.Game.Scenes.Archery;
 /// <summary>
 /// Where the archery scene's pieces stand: the tower on its rise in the middle of a forest valley, and three
 /// straight dirt paths that fan out from it to the north-west, north and north-east. The same layout every time.
+/// Points it is given (x, z) are valley coordinates, metres from the tower; points it hands out are in the world.
 /// </summary>
 public sealed class ArcheryLayout
 {
     public const int PathCount = 3;
+
+    /// <summary>
+    /// The tower's place in the world. The renderer merges scenery in 40 m squares laid from the world's origin and
+    /// draws a square whole once any of it is in view: on a square's centre, the square round the eye holds only the
+    /// rise, and the squares behind the eye stay out of view whichever path it faces.
+    /// </summary>
+    public static readonly Vector2 Centre = new(20f, 20f);
 
     /// <summary>From the tower's foot to the head of each path, where its dinosaurs come out of the forest.</summary>
     public const float PathLength = 64f;
@@ -37,14 +45,14 @@ public sealed class ArcheryLayout
 
     public ArcheryLayout()
     {
-        Ground = new HeightField(Resolution, Size, new Vector2(-Size / 2f, -Size / 2f));
+        Ground = new HeightField(Resolution, Size, Centre - new Vector2(Size / 2f, Size / 2f));
         var noise = new ValueNoise(17);
         for (var z = 0; z < Resolution; z++)
         {
             for (var x = 0; x < Resolution; x++)
             {
                 var p = Ground.SamplePosition(x, z);
-                Ground[x, z] = HeightAt(noise, p.X, p.Z);
+                Ground[x, z] = HeightAt(noise, p.X - Centre.X, p.Z - Centre.Y);
             }
         }
 
@@ -61,6 +69,9 @@ public sealed class ArcheryLayout
         SpawnPoints = heads;
     }
 
+    /// <summary>Each path's bearing from north (-Z), clockwise, in degrees, path 1 first.</summary>
+    public static IReadOnlyList<float> PathBearings => Bearings;
+
     public HeightField Ground { get; }
 
     /// <summary>The tower's foot, on top of the rise.</summary>
@@ -73,9 +84,12 @@ public sealed class ArcheryLayout
     public IReadOnlyList<Vector3> SpawnPoints { get; }
 
     /// <summary>The pond's surface: a hand below the ground at its rim.</summary>
-    public float PondLevel => Ground.HeightAt(PondCentre.X + PondRadius, PondCentre.Y) - 0.5f;
+    public float PondLevel => OnGround(PondCentre.X + PondRadius, PondCentre.Y).Y - 0.5f;
 
-    public Vector3 OnGround(float x, float z) => MapPoints.OnGround(Ground, x, z);
+    public Vector3 OnGround(float x, float z) => MapPoints.OnGround(Ground, x + Centre.X, z + Centre.Y);
+
+    /// <summary>Valley coordinates of a world point.</summary>
+    public static Vector2 InValley(Vector3 world) => new Vector2(world.X, world.Z) - Centre;
 
     /// <summary>A point <paramref name="distance"/> out along path <paramref name="index"/> (0 to 2), offset sideways.</summary>
     public Vector3 OnPath(int index, float distance, float sideways = 0f)

@@ -40,20 +40,26 @@ public static class ArcheryScenery
 
     private static readonly Color PathDirt = Color.FromHex(0x8A6A46);
 
-    public static void Build(GameHost host, ArcheryLayout layout)
+    /// <summary>The eye stays up on the tower: the scenery's detail is chosen once, from there.</summary>
+    private static readonly Vector2 Eye = ArcheryLayout.Centre;
+
+    /// <param name="viewBearings">Where the eye on the tower looks along each path, in degrees clockwise from north (-Z).</param>
+    public static void Build(GameHost host, ArcheryLayout layout, IReadOnlyList<float> viewBearings)
     {
-        BuildGround(host, layout);
-        BuildTrees(host, layout);
-        BuildRocks(host, layout);
-        BuildGrass(host, layout);
-        BuildPalisade(host, layout);
+        var sectors = new ArcherySectors(Eye, viewBearings);
+        BuildGround(host, layout, sectors);
+        BuildTrees(host, layout, sectors);
+        BuildRocks(host, layout, sectors);
+        BuildGrass(layout, sectors);
+        BuildPalisade(layout, sectors);
+        sectors.Place(host, host.Create("Scenery").Transform, ArtMaterials.Vertex("Scenery"));
     }
 
     /// <summary>The pond: its surface splashes under a falling body and lets it sink through.</summary>
     public static SceneObject BuildPond(GameHost host, ArcheryLayout layout, SceneObject splash)
     {
         var size = (ArcheryLayout.PondRadius * 2f) + 4f;
-        var water = OutdoorKit.Water(host, PondName, new Vector3(ArcheryLayout.PondCentre.X, layout.PondLevel, ArcheryLayout.PondCentre.Y), size, 6).SceneObject;
+        var water = OutdoorKit.Water(host, PondName, new Vector3(ArcheryLayout.Centre.X + ArcheryLayout.PondCentre.X, layout.PondLevel, ArcheryLayout.Centre.Y + ArcheryLayout.PondCentre.Y), size, 6).SceneObject;
         var surface = water.AddComponent<BoxCollider>();
         surface.Size = new Vector3(size, 0.2f, size);
         surface.Center = new Vector3(0f, -0.1f, 0f);
@@ -81,7 +87,7 @@ public static class ArcheryScenery
         return tower;
     }
 
-    private static void BuildGround(GameHost host, ArcheryLayout layout)
+    private static void BuildGround(GameHost host, ArcheryLayout layout, ArcherySectors sectors)
     {
         var field = layout.Ground;
         OutdoorKit.Ground(host, GroundName, field, GameTags.Terrain);
@@ -95,26 +101,29 @@ public static class ArcheryScenery
         trigger.SetHeights(field.Resolution, field.Resolution, new Vector2(field.Size, field.Size), field.Heights);
 
         var noise = new ValueNoise(5);
-        SceneryDetail.Ground(host, field, Palette, waterLevel: -10f, seed: 9, ArtMaterials.Vertex("Ground"), paint: mesh =>
+        var chunks = SceneryDetail.FixedEyeGround(field, Palette, waterLevel: -10f, seed: 9, Eye, paint: mesh =>
         {
             for (var i = 0; i < mesh.Vertices.Length; i++)
             {
-                var v = mesh.Vertices[i];
-                var (across, _) = layout.NearestPath(v.X, v.Z);
-                var onRise = new Vector2(v.X, v.Z).Length() < ArcheryLayout.PalisadeRadius + 1f;
-                var wobble = noise.Sample(v.X * 0.3f, v.Z * 0.3f) * 0.8f;
+                var v = ArcheryLayout.InValley(mesh.Vertices[i]);
+                var (across, _) = layout.NearestPath(v.X, v.Y);
+                var onRise = v.Length() < ArcheryLayout.PalisadeRadius + 1f;
+                var wobble = noise.Sample(v.X * 0.3f, v.Y * 0.3f) * 0.8f;
                 var dirt = onRise ? 0.75f : 1f - ArtMath.Smooth(ArcheryLayout.PathHalfWidth - 1f, ArcheryLayout.PathHalfWidth + 0.8f, across + wobble);
                 mesh.Colors[i] = Color.Lerp(mesh.Colors[i], PathDirt * (0.92f + (wobble * 0.1f)), dirt);
             }
 
             mesh.MarkChanged();
         }, reach: GroundReach);
+        foreach (var chunk in chunks)
+        {
+            sectors.Add(chunk, Matrix4x4.Identity);
+        }
     }
 
-    private static void BuildTrees(GameHost host, ArcheryLayout layout)
+    private static void BuildTrees(GameHost host, ArcheryLayout layout, ArcherySectors sectors)
     {
         var random = new ArtRandom(23);
-        var material = ArtMaterials.Vertex("Trees");
         var kinds = Kinds(TreeDetail.Near);
         var middleKinds = Kinds(TreeDetail.Middle);
         var farKinds = Kinds(TreeDetail.Far);
@@ -132,7 +141,13 @@ public static class ArcheryScenery
                 continue;
             }
 
-            OutdoorKit.Tree(host, parent, layout.OnGround(x, z), random, 0.85f, 1.35f, kinds, middleKinds, farKinds, material, trunkRadius: 0.4f);
+            var tree = host.Create("Tree", parent);
+            tree.Transform.SetPositionAndRotation(layout.OnGround(x, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
+            tree.Transform.LocalScale = new Vector3(random.Range(0.85f, 1.35f));
+            var kind = random.Range(0, kinds.Length);
+            var d = Vector2.Distance(Eye, new Vector2(tree.Transform.Position.X, tree.Transform.Position.Z));
+            sectors.Add(SceneryDetail.FixedEyeTree(kinds[kind], middleKinds[kind], farKinds[kind], d), tree.Transform.LocalToWorld);
+            OutdoorKit.Trunk(tree, 0.4f);
             placed++;
         }
     }
@@ -142,10 +157,9 @@ public static class ArcheryScenery
         Trees.Broadleaf(1, detail), Trees.Broadleaf(2, detail), Trees.Broadleaf(3, detail), Trees.Conifer(1, detail), Trees.Conifer(2, detail), Trees.Conifer(3, detail),
     ];
 
-    private static void BuildRocks(GameHost host, ArcheryLayout layout)
+    private static void BuildRocks(GameHost host, ArcheryLayout layout, ArcherySectors sectors)
     {
         var random = new ArtRandom(37);
-        var material = ArtMaterials.Vertex("Rocks");
         var parent = host.Create("Rocks").Transform;
         var placed = 0;
         for (var attempt = 0; placed < RockCount && attempt < RockCount * 30; attempt++)
@@ -156,31 +170,31 @@ public static class ArcheryScenery
             var p = random.Value < 0.7f
                 ? layout.OnPath(path, random.Range(ArcheryLayout.RiseRadius + 4f, ArcheryLayout.PathLength), side * random.Range(ArcheryLayout.PathHalfWidth + 2f, ArcheryLayout.PathHalfWidth + 6f))
                 : layout.OnGround(random.Range(-95f, 95f), random.Range(-100f, 60f));
-            if (!layout.IsOpenForScenery(p.X, p.Z, 1.5f))
+            var at = ArcheryLayout.InValley(p);
+            if (!layout.IsOpenForScenery(at.X, at.Y, 1.5f))
             {
                 continue;
             }
 
             var size = random.Range(0.8f, 2.6f);
-            OutdoorKit.Rock(host, parent, "Rock", p, random.Range(0f, MathF.Tau), placed + 1, size, material);
+            var rock = host.Create("Rock", parent);
+            rock.Transform.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
+            sectors.Add(Rocks.Rock(placed + 1, size), rock.Transform.LocalToWorld);
+            var box = rock.AddComponent<BoxCollider>();
+            box.Size = new Vector3(size * 0.8f, size * 0.6f, size * 0.8f);
+            box.Center = new Vector3(0f, size * 0.25f, 0f);
             placed++;
         }
     }
 
-    private static void BuildGrass(GameHost host, ArcheryLayout layout)
+    private static void BuildGrass(ArcheryLayout layout, ArcherySectors sectors)
     {
         var random = new ArtRandom(49);
         var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Bush(1) };
         var farBush = Plants.Bush(1, far: true);
-        var material = ArtMaterials.Vertex("Grass");
-        var parent = host.Create("Grass").Transform;
-        var near = new List<MeshPart>(TuftsPerPatch);
-        var far = new List<MeshPart>(TuftsPerPatch);
         for (var patch = 0; patch < GrassPatches; patch++)
         {
             var centre = new Vector2(random.Range(-80f, 80f), random.Range(-80f, 40f));
-            near.Clear();
-            far.Clear();
             for (var i = 0; i < TuftsPerPatch; i++)
             {
                 var (x, z) = OutdoorKit.InPatch(random, centre, 12f);
@@ -190,17 +204,19 @@ public static class ArcheryScenery
                 }
 
                 var scale = random.Range(0.7f, 1.4f);
-                var mesh = tufts[random.Range(0, tufts.Length)];
+                var kind = random.Range(0, tufts.Length);
                 var placement = Placement.At(layout.OnGround(x, z), new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(scale));
-                OutdoorKit.AddPlant(near, far, mesh, placement, tufts[^1], farBush);
+                var d = Vector2.Distance(Vector2.Zero, new Vector2(x, z));
+                if (SceneryDetail.FixedEyePlant(tufts[kind], kind == tufts.Length - 1 ? farBush : null, d) is { } mesh)
+                {
+                    sectors.Add(mesh, placement);
+                }
             }
-
-            SceneryDetail.Plants(host, parent, material, near, far);
         }
     }
 
     /// <summary>A ring of sharpened stakes round the rise, open where the three paths come in.</summary>
-    private static void BuildPalisade(GameHost host, ArcheryLayout layout)
+    private static void BuildPalisade(ArcheryLayout layout, ArcherySectors sectors)
     {
         var b = new MeshBuilder();
         var wood = Color.FromHex(0x6E4E30);
@@ -218,15 +234,12 @@ public static class ArcheryScenery
 
             var foot = layout.OnGround(x, z) - new Vector3(0f, 0.3f, 0f);
             var height = 2.2f + (0.3f * MathF.Sin(i * 2.7f));
-            // The camera stays up on the tower: no cap under the sunk foot nor under the tip.
-            b.AddCylinder(Placement.At(foot, new Vector3(MathF.Sin(i * 1.3f) * 4f, 0f, 0f)), 0.2f, 0.18f, height, 6, wood * 0.85f, wood, footCap: false);
-            b.AddCylinder(Placement.At(foot + new Vector3(0f, height, 0f)), 0.18f, 0f, 0.45f, 6, tip, caps: false);
+            // No cap under the sunk foot, nor under the tip, which sits on the stake's whole top.
+            var stake = Placement.At(foot, new Vector3(MathF.Sin(i * 1.3f) * 4f, 0f, 0f));
+            b.AddCylinder(stake, 0.2f, 0.18f, height, 6, wood * 0.85f, wood, caps: false);
+            b.AddCylinder(Matrix4x4.CreateTranslation(0f, height, 0f) * stake, 0.18f, 0f, 0.45f, 6, tip, caps: false);
         }
 
-        var palisade = host.Create("Palisade");
-        var renderer = palisade.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.Build("Palisade");
-        renderer.Material = ArtMaterials.Vertex("Palisade");
-        renderer.Dynamic = false;
+        sectors.Add(b.Build("Palisade"), Matrix4x4.Identity);
     }
 }
