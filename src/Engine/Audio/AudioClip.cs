@@ -86,6 +86,20 @@ public sealed class AudioClip
     /// <summary>The same samples on another bus, sharing this clip's storage.</summary>
     public AudioClip OnBus(AudioBus bus) => new(Name, Pcm, SampleRate, bus);
 
+    /// <summary>
+    /// The same samples read <paramref name="rate"/> times as fast, so higher and shorter above 1: a take of a call
+    /// that shares this clip's storage.
+    /// </summary>
+    public AudioClip Retuned(string name, float rate)
+    {
+        if (!(rate > 0f) || !float.IsFinite(rate))
+        {
+            throw new ArgumentOutOfRangeException(nameof(rate), rate, "rate must be positive");
+        }
+
+        return new AudioClip(name, Pcm, Math.Max(1, (int)MathF.Round(SampleRate * rate)), Bus);
+    }
+
     /// <summary>The samples as floats, as the mixer reads them: a copy, for analysis and tests.</summary>
     public float[] ToSamples()
     {

@@ -17,6 +17,14 @@ public sealed class NavBuildSettings
 
     public Vector3 AreaMax;
 
+    /// <summary>
+    /// The corners (X and Z) of where agents may ever go; the grid covers no ground beyond them, so a map with a wide
+    /// border costs neither the memory nor the build of cells nobody walks. Unbounded unless set.
+    /// </summary>
+    public Vector2 ReachMin = new(float.NegativeInfinity);
+
+    public Vector2 ReachMax = new(float.PositiveInfinity);
+
     /// <summary>Edge of a grid cell in metres.</summary>
     public float CellSize = 0.5f;
 

@@ -120,6 +120,9 @@ public sealed class NavigationWorld
             min.Y = settings.AreaMin.Y;
         }
 
+        min = new Vector3(MathF.Max(min.X, settings.ReachMin.X), min.Y, MathF.Max(min.Z, settings.ReachMin.Y));
+        max = new Vector3(MathF.Min(max.X, settings.ReachMax.X), max.Y, MathF.Min(max.Z, settings.ReachMax.Y));
+
         var width = (int)MathF.Ceiling((max.X - min.X) / cellSize);
         var height = (int)MathF.Ceiling((max.Z - min.Z) / cellSize);
         if (width <= 0 || height <= 0 || !float.IsFinite(min.X) || !float.IsFinite(max.Z))

@@ -144,7 +144,7 @@ public static class JungleScene
         JungleScenery.PlaceGround(host, ground);
         JungleScenery.PlaceGrass(host, grass);
 
-        LevelSceneKit.Navigation(host, layout.WaterLevel);
+        LevelSceneKit.Navigation(host, layout.WaterLevel, JungleLayout.WalkableHalfSize);
     }
 
     /// <summary>The first levels the placed beasts and roamers take part in: a player meets a roamer on level 2, a beast on 4.</summary>

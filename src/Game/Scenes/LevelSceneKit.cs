@@ -19,6 +19,9 @@ namespace PrimalHunt.Game.Scenes;
 /// </summary>
 public static class LevelSceneKit
 {
+    /// <summary>How far past the hunter's bounds the walkable area reaches: a creature chasing him along the edge.</summary>
+    private const float ReachMargin = 8f;
+
     /// <summary>Markers "prefix N" under one parent, each facing the middle of the map unless given a facing.</summary>
     public static SceneObject[] Markers(GameHost host, string group, string prefix, IReadOnlyList<Vector3> points, int firstNumber, Quaternion? facing = null)
     {
@@ -87,12 +90,15 @@ public static class LevelSceneKit
     }
 
     /// <summary>
-    /// The creatures' walkable area over the map, kept above <paramref name="waterLevel"/>: made beside the first
-    /// frames where the host allows, the creatures standing until it arrives.
+    /// The creatures' walkable area, kept above <paramref name="waterLevel"/> and to the part of the map within
+    /// <paramref name="walkableHalfSize"/> of its centre (with a margin for a creature's swing round a corner): made
+    /// beside the first frames where the host allows, the creatures standing until it arrives.
     /// </summary>
-    public static void Navigation(GameHost host, float waterLevel) =>
+    public static void Navigation(GameHost host, float waterLevel, float walkableHalfSize) =>
         host.Navigation.BuildBeside(new NavBuildSettings
         {
+            ReachMin = new Vector2(-walkableHalfSize - ReachMargin),
+            ReachMax = new Vector2(walkableHalfSize + ReachMargin),
             // Half the creatures' radius: obstacles are tested at cell centres, so coarser cells let paths cut corners.
             CellSize = 0.4f,
             AgentRadius = 0.8f,

@@ -84,7 +84,7 @@ public static class SurvivalScene
         SurvivalInterface.Build(host, game, new UiTheme(), host.Find(WeaponHudBuilder.ZoomButtonName), out var settings);
         controls.settings = settings;
 
-        LevelSceneKit.Navigation(host, layout.WaterLevel);
+        LevelSceneKit.Navigation(host, layout.WaterLevel, SurvivalLayout.WalkableHalfSize);
     }
 
     /// <summary>

@@ -89,4 +89,24 @@ public sealed class AudioSourceTests
         Assert.All(played, p => Assert.InRange(p.Volume, 0.8f * 0.8f, 0.8f));
         Assert.True(played.Select(p => p.Pitch).Distinct().Count() > 30, "every play is nudged");
     }
+
+    [Theory]
+    [InlineData(1.25f)]
+    [InlineData(0.8f)]
+    public void ARetunedTakeSharesItsSamplesAndPlaysForItsOwnLength(float rate)
+    {
+        using var a = new AudioHost(new RecordingAudioDevice());
+        var take = AudioHost.Flat("Roar 1", AudioMixer.SampleRate, 0.25f);
+        var retuned = take.Retuned("Roar 2", rate);
+        Assert.Same(take.Pcm, retuned.Pcm);
+        Assert.Equal(1f / rate, retuned.Length, 0.001f);
+
+        a.Source.Clip = retuned;
+        a.Source.Play();
+        var frames = (int)MathF.Round(1f / rate / AudioHost.Frame);
+        a.Host.Run(frames - 3);
+        Assert.True(a.Source.IsPlaying);
+        a.Host.Run(6);
+        Assert.False(a.Source.IsPlaying);
+    }
 }

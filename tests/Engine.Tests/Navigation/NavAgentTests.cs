@@ -131,8 +131,10 @@ public sealed class NavAgentTests
         Assert.Equal(rest, agent.Transform.Position);
     }
 
-    [Fact]
-    public void ADestinationOffTheAreaIsClampedOntoIt()
+    [Theory]
+    [InlineData(float.PositiveInfinity, 19f, 20f)]
+    [InlineData(12f, 11f, 12f)]
+    public void ADestinationOffTheAreaIsClampedOntoItsEdgeOrItsReach(float reach, float low, float high)
     {
         using var t = new TestHost();
         NavAgent agent = null!;
@@ -140,16 +142,17 @@ public sealed class NavAgentTests
         {
             Hills(g);
             agent = Agent(g, Start);
-            Build(g);
+            Assert.True(g.Navigation.Build(new NavBuildSettings { AgentRadius = 0.5f, CellSize = 0.5f, ReachMax = new Vector2(reach) }));
         });
 
+        Assert.Equal(reach > 18f, h.Navigation.IsWalkable(new Vector3(15f, 0f, 15f)));
         Assert.True(agent.SetDestination(new Vector3(5000f, 0f, 3000f)));
         Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
         Walk(h, agent, 1200, (_, _) => { });
 
         var p = agent.Transform.Position;
-        Assert.InRange(p.X, 19f, 20f);
-        Assert.InRange(p.Z, 19f, 20f);
+        Assert.InRange(p.X, low, high);
+        Assert.InRange(p.Z, low, high);
         Assert.False(agent.SetDestination(new Vector3(float.NaN, 0f, 0f)));
     }
 

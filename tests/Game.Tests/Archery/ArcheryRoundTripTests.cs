@@ -39,6 +39,10 @@ public sealed class ArcheryRoundTripTests
         game.RunUntilOrFail(() => ArcheryLevel.Showing(level.LevelCompletePanel), "level 1's complete panel", maxSeconds: 5f);
         Assert.Equal("0", level.CompletePanelScore!.Content);
         Assert.Equal(2, game.Preferences.GetInt(Prefs.Xp));
+
+        // Level 1 is behind the player now: no button of the panel offers to play it again.
+        var captions = level.LevelCompletePanel!.GetComponentsInChildren<Button>().Select(b => b.SceneObject.GetComponentInChildren<Text>()!.Content).ToList();
+        Assert.Equal(["NEXT LEVEL", "MENU"], captions);
         level.NextButtonfn();
         Assert.True(ArcheryLevel.Showing(level.LoadingPanel_));
 

@@ -13,7 +13,8 @@ public class SoundBankTests
         Assert.Equal(all.Count, all.Select(c => c.Name).Distinct().Count());
         foreach (var clip in all)
         {
-            Assert.Equal(44100, clip.SampleRate);
+            // A call's later takes read the first one's samples faster or slower.
+            Assert.InRange(clip.SampleRate, 40000, 48000);
             Assert.InRange(clip.Length, 0.03f, 25f);
             var energy = 0.0;
             var samples = clip.ToSamples();
@@ -25,6 +26,15 @@ public class SoundBankTests
 
             Assert.True(Math.Sqrt(energy / samples.Length) > 0.005, $"{clip.Name} is silent");
         }
+    }
+
+    [Fact]
+    public void A_calls_takes_share_one_synthesis_at_different_speeds()
+    {
+        var call = new SoundBank(1).CreatureVoice(CreatureLooks.TRex, CreatureCall.Attack);
+        Assert.Equal(SoundBank.TakesPerCall, call.Takes.Count);
+        Assert.All(call.Takes, t => Assert.Same(call.Takes[0].Pcm, t.Pcm));
+        Assert.Equal(SoundBank.TakesPerCall, call.Takes.Select(t => t.SampleRate).Distinct().Count());
     }
 
     [Fact]

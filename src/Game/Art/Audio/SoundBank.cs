@@ -81,7 +81,7 @@ public sealed class SoundBank
 
     /// <summary>
     /// A creature's call: each look has its own voice (roar, shriek, honk, bleat or moo) and pitch, and each call
-    /// comes in <see cref="TakesPerCall"/> takes that differ in length, pitch and grain. A play picks a take other
+    /// comes in <see cref="TakesPerCall"/> takes that differ in length and pitch. A play picks a take other
     /// than the last and nudges its pitch and loudness, so a charge of many runs and bites never repeats itself.
     /// </summary>
     public AudioClip CreatureVoice(CreatureLook look, CreatureCall call)
@@ -163,20 +163,22 @@ public sealed class SoundBank
 
     private static AudioClip On(AudioBus bus, AudioClip clip) => clip.OnBus(bus);
 
-    /// <summary>One take of a call: its own noise and tremble, a little longer or shorter, a little higher or lower.</summary>
+    /// <summary>
+    /// One take of a call. The first is synthesized; the others read its samples faster or slower, so they come
+    /// shorter and higher or longer and lower at no cost in memory (a level holds every look's calls).
+    /// </summary>
     private AudioClip CreatureTake(CreatureLook look, CreatureCall call, int take)
     {
         var name = $"{look.Name} {call} {take + 1}";
+        if (take > 0)
+        {
+            var first = CreatureTake(look, call, 0);
+            return Get(name, _ => first.Retuned(name, take % 2 == 1 ? 1.07f : 0.93f));
+        }
 
         // Idle grumbles sit under the attack roars in the mix.
         var peak = call switch { CreatureCall.Idle => 0.55f, CreatureCall.Run => 0.75f, CreatureCall.Attack => 0.95f, _ => 0.9f };
-        var (stretch, tune) = take switch { 0 => (1f, 1f), 1 => (0.88f, 1.06f), _ => (1.12f, 0.95f) };
-        return Get(name, r =>
-        {
-            var shape = Voices.Shape(look, call);
-            shape = shape with { Length = shape.Length * stretch, Pitch = shape.Pitch * tune, RoughRate = shape.RoughRate * (2f - tune) };
-            return Synth.Finish(name, Voices.Render(shape, r), peak, fadeIn: 0.005f, fadeOut: 0.03f);
-        });
+        return Get(name, r => Synth.Finish(name, Voices.Render(Voices.Shape(look, call), r), peak, fadeIn: 0.005f, fadeOut: 0.03f));
     }
 
     private AudioClip Get(string name, Func<ArtRandom, AudioClip> make)

@@ -355,9 +355,9 @@ public static class ArcheryInterface
         game.CompletePanelBodyshots = ui.Stat(card.Transform, "Body Shots", "BODY SHOTS", 75f);
         game.CompletePanelScore = ui.Stat(card.Transform, "Score", "SCORE", 30f);
         game.CompletePanelCoins = ui.Stat(card.Transform, "Coins", "COINS EARNED", -15f);
+        // No replay here: the won level has already raised the saved level, so a restart would play the next one.
         ui.Button("Next Button", card.Transform, "NEXT LEVEL", Centre, Centre, new Vector2(0f, -100f), new Vector2(320f, 64f), game.NextButtonfn);
-        ui.Button("Restart Button", card.Transform, "REPLAY", Centre, Centre, new Vector2(-85f, -180f), new Vector2(150f, 56f), game.Restartfn);
-        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(85f, -180f), new Vector2(150f, 56f), game.MenuButton);
+        ui.Button("Menu Button", card.Transform, "MENU", Centre, Centre, new Vector2(0f, -175f), new Vector2(320f, 56f), game.MenuButton);
         panel.SetActive(false);
         return panel;
     }
