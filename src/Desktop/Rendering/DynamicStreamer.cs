@@ -96,20 +96,28 @@ internal sealed class DynamicStreamer : IDisposable
         Gather(transparent.AsSpan(0, transparentCount), ByMaterialFarToNear, cache, ids, frame, output);
     }
 
-    // A big mesh whose box reaches into view may still lie wholly outside it: its footprint's hull says.
-    private bool InView(in Frustum frustum, Vector3[] hull, in Matrix4x4 world)
+    // A big mesh whose box reaches into view may still lie wholly outside it: the prisms over its footprint say.
+    private bool InView(in Frustum frustum, Vector3[][] prisms, in Matrix4x4 world)
     {
-        if (hullCorners.Length < hull.Length)
+        foreach (var prism in prisms)
         {
-            hullCorners = new Vector3[RoundUp(hull.Length, 64)];
+            if (hullCorners.Length < prism.Length)
+            {
+                hullCorners = new Vector3[RoundUp(prism.Length, 64)];
+            }
+
+            for (var i = 0; i < prism.Length; i++)
+            {
+                hullCorners[i] = Vector3.Transform(prism[i], world);
+            }
+
+            if (frustum.Intersects(hullCorners.AsSpan(0, prism.Length)))
+            {
+                return true;
+            }
         }
 
-        for (var i = 0; i < hull.Length; i++)
-        {
-            hullCorners[i] = Vector3.Transform(hull[i], world);
-        }
-
-        return frustum.Intersects(hullCorners.AsSpan(0, hull.Length));
+        return prisms.Length == 0;
     }
 
     private static bool InRange(MeshRenderer r, Vector3 eye, Vector3 min, Vector3 max)

@@ -60,8 +60,8 @@ internal sealed class MeshCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>The corners of the prism over the mesh's footprint (<see cref="FootprintHull"/>), in its own space, made at first ask.</summary>
-    public Vector3[] Hull(Mesh mesh, long frame)
+    /// <summary>The corners of the prisms over the mesh's footprint (<see cref="FootprintHull"/>), in its own space, made at first ask.</summary>
+    public Vector3[][] Hull(Mesh mesh, long frame)
     {
         var entry = Get(mesh, frame);
         return entry.Hull ??= FootprintHull.Of(mesh);
@@ -79,7 +79,7 @@ internal sealed class MeshCache : IDisposable
         public uint[] PackedColors = [];
 
         public readonly List<GpuMesh> Gpu = new();
-        public Vector3[]? Hull;
+        public Vector3[][]? Hull;
 
         public void Refresh(Mesh mesh)
         {

@@ -57,16 +57,36 @@ public sealed class FrustumTests
             [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
             [Color.White, Color.White, Color.White, Color.White],
             [0, 1, 2, 0, 2, 3]);
-        var hull = FootprintHull.Of(strip);
+        var prisms = FootprintHull.Of(strip);
 
         Assert.True(View.Intersects(strip.BoundsMin, strip.BoundsMax));
-        Assert.False(View.Intersects(hull));
+        Assert.False(Seen(prisms));
 
-        // The same strip moved into view is kept, and its hull still holds every vertex's footprint.
-        var moved = hull.Select(p => p - new Vector3(40f, 0f, 0f)).ToArray();
-        Assert.True(View.Intersects(moved));
-        Assert.All(strip.Vertices, v => Assert.Contains(hull, p => MathF.Abs(p.X - v.X) < 1e-4f && MathF.Abs(p.Z - v.Z) < 1e-4f));
+        // The same strip moved into view is kept, and the prisms' corners still hold every vertex's footprint.
+        Assert.True(Seen([.. prisms.Select(prism => prism.Select(p => p - new Vector3(40f, 0f, 0f)).ToArray())]));
+        Assert.All(strip.Vertices, v => Assert.Contains(prisms.SelectMany(p => p), p => MathF.Abs(p.X - v.X) < 1e-4f && MathF.Abs(p.Z - v.Z) < 1e-4f));
     }
+
+    [Fact]
+    public void GroundBelowTheViewWithATallPostBesideItIsLeftOut()
+    {
+        // Ground 30 m below the eye, under the view, and a post beside it, right of the view, up past the eye:
+        // together their box, and the corners of both prisms taken as one, reach into the view; neither prism does.
+        Vector3[] ground = [new(-2f, -30f, -2f), new(2f, -30f, -2f), new(2f, -30f, -10f), new(-2f, -30f, -10f)];
+        Vector3[] post = [new(20f, -30f, -2f), new(21f, -30f, -3f), new(20f, 10f, -2f), new(21f, 10f, -3f)];
+        var mesh = new Mesh(
+            "Ground And Post",
+            [.. ground, .. post],
+            [.. Enumerable.Repeat(Vector3.UnitY, 8)],
+            [.. Enumerable.Repeat(Color.White, 8)],
+            [0, 2, 1, 0, 3, 2, 4, 5, 7, 4, 7, 6]);
+
+        Assert.True(View.Intersects(mesh.BoundsMin, mesh.BoundsMax));
+        Assert.True(View.Intersects([.. FootprintHull.Of(mesh).SelectMany(p => p)]));
+        Assert.False(Seen(FootprintHull.Of(mesh)));
+    }
+
+    private static bool Seen(Vector3[][] prisms) => prisms.Any(p => View.Intersects(p));
 
     private static float Depth(Matrix4x4 projection, float z)
     {
