@@ -15,12 +15,16 @@ internal sealed class SceneAssets
 
     public List<Mesh> Meshes { get; } = new();
 
+    /// <summary>The meshes of moving renderers big enough to be drawn on their own, from their upload (<see cref="DynamicStreamer"/>).</summary>
+    public List<Mesh> DrawnAlone { get; } = new();
+
     public List<Texture> Textures { get; } = new();
 
     public void Collect(GameHost host)
     {
         seen.Clear();
         Meshes.Clear();
+        DrawnAlone.Clear();
         Textures.Clear();
         foreach (var root in host.Roots)
         {
@@ -48,6 +52,10 @@ internal sealed class SceneAssets
                     if (seen.Add(mesh))
                     {
                         Meshes.Add(mesh);
+                        if (r.Dynamic && mesh.Vertices.Length > DynamicStreamer.DirectVertexThreshold)
+                        {
+                            DrawnAlone.Add(mesh);
+                        }
                     }
 
                     AddTexture(r.Material?.Texture);

@@ -131,10 +131,14 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var mesh in assets.Meshes)
         {
             meshes.Get(mesh, frame);
-            if (mesh.Vertices.Length > DynamicStreamer.DirectVertexThreshold)
-            {
-                meshes.Hull(mesh, frame);
-            }
+        }
+
+        // Uploaded now too, with the footprint it is culled by: a slice of the archery valley first seen when the
+        // tower first turns costs nothing then.
+        foreach (var mesh in assets.DrawnAlone)
+        {
+            meshes.GetGpu(mesh, frame);
+            meshes.Hull(mesh, frame);
         }
 
         foreach (var texture in assets.Textures)
