@@ -43,10 +43,16 @@ public static class ArcheryScenery
     /// <summary>The eye stays up on the tower, on the valley's centre: the scenery's detail is chosen once, from there.</summary>
     private static readonly Vector2 Eye = Vector2.Zero;
 
+    /// <summary>
+    /// The eye stands 4.2 m behind the tower's centre and 1.5 m aside, high over the rise; the rise, then the forest
+    /// near and far, are rings of their own. Its three views leave no stretch unseen wide enough to cut.
+    /// </summary>
+    private static readonly SectorLens Lens = new(HalfAngle: 45f, LookingDown: 95f, EyeBehind: 4.2f, EyeAside: 1.5f, RingStarts: [0f, 22f, 50f], NearestEdge: 12f, WidestUnseen: 360f);
+
     /// <param name="viewBearings">Where the eye on the tower looks along each path, in degrees clockwise from north (-Z).</param>
     public static void Build(GameHost host, ArcheryLayout layout, IReadOnlyList<float> viewBearings)
     {
-        var sectors = new ArcherySectors(Eye, viewBearings);
+        var sectors = new FixedEyeSectors(Eye, viewBearings, Lens);
         BuildGround(host, layout, sectors);
         BuildTrees(host, layout, sectors);
         BuildRocks(host, layout, sectors);
@@ -87,7 +93,7 @@ public static class ArcheryScenery
         return tower;
     }
 
-    private static void BuildGround(GameHost host, ArcheryLayout layout, ArcherySectors sectors)
+    private static void BuildGround(GameHost host, ArcheryLayout layout, FixedEyeSectors sectors)
     {
         var field = layout.Ground;
         OutdoorKit.Ground(host, GroundName, field, GameTags.Terrain);
@@ -121,7 +127,7 @@ public static class ArcheryScenery
         }
     }
 
-    private static void BuildTrees(GameHost host, ArcheryLayout layout, ArcherySectors sectors)
+    private static void BuildTrees(GameHost host, ArcheryLayout layout, FixedEyeSectors sectors)
     {
         var random = new ArtRandom(23);
         var kinds = Kinds(TreeDetail.Near);
@@ -157,7 +163,7 @@ public static class ArcheryScenery
         Trees.Broadleaf(1, detail), Trees.Broadleaf(2, detail), Trees.Broadleaf(3, detail), Trees.Conifer(1, detail), Trees.Conifer(2, detail), Trees.Conifer(3, detail),
     ];
 
-    private static void BuildRocks(GameHost host, ArcheryLayout layout, ArcherySectors sectors)
+    private static void BuildRocks(GameHost host, ArcheryLayout layout, FixedEyeSectors sectors)
     {
         var random = new ArtRandom(37);
         var parent = host.Create("Rocks").Transform;
@@ -186,7 +192,7 @@ public static class ArcheryScenery
         }
     }
 
-    private static void BuildGrass(ArcheryLayout layout, ArcherySectors sectors)
+    private static void BuildGrass(ArcheryLayout layout, FixedEyeSectors sectors)
     {
         var random = new ArtRandom(49);
         var tufts = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3), Plants.Fern(1), Plants.Bush(1) };
@@ -215,7 +221,7 @@ public static class ArcheryScenery
     }
 
     /// <summary>A ring of sharpened stakes round the rise, open where the three paths come in.</summary>
-    private static void BuildPalisade(ArcheryLayout layout, ArcherySectors sectors)
+    private static void BuildPalisade(ArcheryLayout layout, FixedEyeSectors sectors)
     {
         var b = new MeshBuilder();
         var wood = Color.FromHex(0x6E4E30);

@@ -14,8 +14,10 @@ namespace PrimalHunt.Game.Scenes.Menu;
 
 /// <summary>
 /// The valley behind the menu: a lake under wooded hills in a hazy morning light, two dinosaurs grazing on the
-/// far shore, and the main camera drifting slowly over it all. Everything but the grazers stands still, so it is
-/// marked static and the desktop draws it merged.
+/// far shore, and the main camera drifting slowly over it all. Everything but the grazers stands still and the eye
+/// only sways a few metres, so the scenery's detail is chosen once, by each thing's distance from the eye, and it is
+/// merged into slices of bearing round the eye (<see cref="FixedEyeSectors"/>): the slices outside the view are left
+/// out whole.
 /// </summary>
 internal static class MenuBackdrop
 {
@@ -23,6 +25,17 @@ internal static class MenuBackdrop
 
     private static readonly Vector3 Eye = new(0f, 12f, 44f);
     private static readonly Vector3 LookAt = new(-6f, 3f, -70f);
+
+    /// <summary>
+    /// Where the eye looks, in degrees clockwise from north (-Z), and how it sees: a 55 degree view on a 16:9 screen is
+    /// 43 degrees either side, and the sway carries the eye 5 m aside while it turns 2.5 degrees to keep its target.
+    /// </summary>
+    private static readonly float ViewBearing = MathF.Atan2(LookAt.X - Eye.X, Eye.Z - LookAt.Z) * (180f / MathF.PI);
+
+    private static readonly SectorLens Lens = new(HalfAngle: 46f, LookingDown: 30f, EyeBehind: 0f, EyeAside: 5f, RingStarts: [0f, 12f, 40f, 100f], NearestEdge: 12f, WidestUnseen: 60f);
+
+    /// <summary>The ground is sampled every 4 m against the levels' 2.5 m, yet its coarser levels start no nearer than the levels' did here.</summary>
+    private const float GroundReach = 1f;
 
     private const int MeadowPatches = 6;
 
@@ -58,13 +71,18 @@ internal static class MenuBackdrop
             BorderWidth = 60f,
         };
         var field = TerrainGenerator.Generate(terrain);
-        Ground(host, field, terrain);
+        var sectors = new FixedEyeSectors(new Vector2(Eye.X, Eye.Z), [ViewBearing], Lens);
+        Ground(field, terrain, sectors);
         Water(host, terrain);
-        Trees(host, field, terrain);
-        Meadow(host, field);
+        Trees(field, terrain, sectors);
+        Meadow(field, sectors);
+        sectors.Place(host, host.Create(ObjectNames.Terrain).Transform, ArtMaterials.Vertex("Menu Scenery"));
         Grazers(host, field);
         Camera(host);
     }
+
+    /// <summary>Ground distance from the eye.</summary>
+    private static float FromEye(float x, float z) => Vector2.Distance(new Vector2(x, z), new Vector2(Eye.X, Eye.Z));
 
     private static void Sky(GameHost host)
     {
@@ -85,10 +103,12 @@ internal static class MenuBackdrop
         sun.Transform.LookAt(new Vector3(0.45f, -0.8f, -0.5f));
     }
 
-    private static void Ground(GameHost host, HeightField field, TerrainSettings terrain)
+    private static void Ground(HeightField field, TerrainSettings terrain, FixedEyeSectors sectors)
     {
-        var parent = host.Create(ObjectNames.Terrain).Transform;
-        SceneryDetail.Ground(host, field, TerrainPalette.Jungle, terrain.WaterLevel, terrain.Seed, ArtMaterials.Vertex("Menu Ground"), parent);
+        foreach (var chunk in SceneryDetail.FixedEyeGround(field, TerrainPalette.Jungle, terrain.WaterLevel, terrain.Seed, new Vector2(Eye.X, Eye.Z), reach: GroundReach))
+        {
+            sectors.Add(chunk, Matrix4x4.Identity);
+        }
     }
 
     private static void Water(GameHost host, TerrainSettings terrain)
@@ -108,15 +128,13 @@ internal static class MenuBackdrop
         Art.Props.Trees.Palm(3, detail), Art.Props.Trees.Conifer(1, detail), Art.Props.Trees.Conifer(2, detail),
     ];
 
-    private static void Trees(GameHost host, HeightField field, TerrainSettings terrain)
+    private static void Trees(HeightField field, TerrainSettings terrain, FixedEyeSectors sectors)
     {
         var random = new ArtRandom(17);
-        var material = ArtMaterials.Vertex("Menu Trees");
         var kinds = TreeKinds(TreeDetail.Near);
         var middleKinds = TreeKinds(TreeDetail.Middle);
         var farKinds = TreeKinds(TreeDetail.Far);
         var rocks = new[] { Rocks.Rock(3, 2.4f), Rocks.Rock(5, 1.6f), Rocks.Rock(8, 3f) };
-        var parent = host.Create("Trees").Transform;
         for (var i = 0; i < 170; i++)
         {
             var x = random.Range(-150f, 150f);
@@ -128,11 +146,10 @@ internal static class MenuBackdrop
                 continue;
             }
 
-            var tree = host.Create("Tree", parent);
-            tree.Transform.SetPositionAndRotation(new Vector3(x, field.HeightAt(x, z), z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
-            tree.Transform.LocalScale = new Vector3(random.Range(0.9f, 1.5f));
+            var yaw = random.Range(0f, MathF.Tau);
+            var placement = Matrix4x4.CreateScale(random.Range(0.9f, 1.5f)) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(x, field.HeightAt(x, z), z);
             var kind = random.Range(0, kinds.Length);
-            SceneryDetail.Tree(host, tree, kinds[kind], middleKinds[kind], farKinds[kind], material);
+            sectors.Add(SceneryDetail.FixedEyeTree(kinds[kind], middleKinds[kind], farKinds[kind], FromEye(x, z)), placement);
         }
 
         for (var i = 0; i < 24; i++)
@@ -141,34 +158,26 @@ internal static class MenuBackdrop
             var radius = terrain.LakeRadius + random.Range(2f, 10f);
             var x = terrain.LakeCenter.X + (MathF.Cos(angle) * radius);
             var z = terrain.LakeCenter.Y + (MathF.Sin(angle) * radius);
-            var rock = host.Create("Rock", parent);
-            rock.Transform.SetPositionAndRotation(new Vector3(x, field.HeightAt(x, z) - 0.3f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau)));
-            var renderer = rock.AddComponent<MeshRenderer>();
-            renderer.Mesh = rocks[random.Range(0, rocks.Length)];
-            renderer.Material = material;
-            renderer.Dynamic = false;
+            var placement = Matrix4x4.CreateRotationY(random.Range(0f, MathF.Tau)) * Matrix4x4.CreateTranslation(x, field.HeightAt(x, z) - 0.3f, z);
+            sectors.Add(rocks[random.Range(0, rocks.Length)], placement);
         }
     }
 
     /// <summary>
-    /// Grass, ferns and bushes on the slope below the camera, merged into a few meshes. They are only placed where
+    /// Grass, ferns and bushes on the slope below the camera. They are only placed where
     /// the drifting camera can see them, and bushes, the costliest to draw, are the rarer kind. As in the levels,
     /// blades and fronds farther than <see cref="SceneryDetail.GrassDistance"/> are not drawn (a few pixels under
     /// the haze) and bushes there take their cheaper shapes.
     /// </summary>
-    private static void Meadow(GameHost host, HeightField field)
+    private static void Meadow(HeightField field, FixedEyeSectors sectors)
     {
         var random = new ArtRandom(29);
         var grass = new[] { Plants.GrassTuft(1), Plants.GrassTuft(2), Plants.GrassTuft(3) };
         var bushes = new[] { Plants.Bush(1), Plants.Bush(2) };
         var farBushes = new[] { Plants.Bush(1, far: true), Plants.Bush(2, far: true) };
         var tufts = new[] { grass[0], grass[1], grass[2], grass[0], grass[1], Plants.Fern(1), Plants.Fern(2), bushes[0], bushes[1] };
-        var material = ArtMaterials.Vertex("Menu Meadow");
-        var parent = host.Create("Meadow").Transform;
-        var parts = new List<MeshPart>(MeadowTufts);
         for (var patch = 0; patch < MeadowPatches; patch++)
         {
-            parts.Clear();
             var placed = 0;
             for (var attempt = 0; placed < MeadowTufts && attempt < MeadowTufts * 4; attempt++)
             {
@@ -184,7 +193,7 @@ internal static class MenuBackdrop
                 var mesh = tufts[random.Range(0, tufts.Length)];
                 var yaw = random.Range(0f, 360f);
                 placed++;
-                if (Vector2.Distance(new Vector2(x, z), new Vector2(Eye.X, Eye.Z)) > SceneryDetail.GrassDistance)
+                if (FromEye(x, z) > SceneryDetail.GrassDistance)
                 {
                     var bush = Array.IndexOf(bushes, mesh);
                     if (bush < 0)
@@ -195,18 +204,8 @@ internal static class MenuBackdrop
                     mesh = farBushes[bush];
                 }
 
-                parts.Add(new MeshPart(mesh, Placement.At(new Vector3(x, field.HeightAt(x, z), z), new Vector3(0f, yaw, 0f), new Vector3(scale))));
+                sectors.Add(mesh, Placement.At(new Vector3(x, field.HeightAt(x, z), z), new Vector3(0f, yaw, 0f), new Vector3(scale)));
             }
-
-            if (parts.Count == 0)
-            {
-                continue;
-            }
-
-            var renderer = host.Create("Meadow Patch", parent).AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshMerge.Combine("Meadow Patch", parts);
-            renderer.Material = material;
-            renderer.Dynamic = false;
         }
 
         // A few big trees close by frame the view down the valley.
@@ -215,13 +214,8 @@ internal static class MenuBackdrop
         for (var i = 0; i < frame.Length; i++)
         {
             var p = frame[i];
-            var tree = host.Create("Framing Tree", parent);
-            tree.Transform.SetPositionAndRotation(new Vector3(p.X, field.HeightAt(p.X, p.Y), p.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 1.3f));
-            tree.Transform.LocalScale = new Vector3(1.5f + (0.1f * i));
-            var renderer = tree.AddComponent<MeshRenderer>();
-            renderer.Mesh = trees[i % trees.Length];
-            renderer.Material = material;
-            renderer.Dynamic = false;
+            var placement = Matrix4x4.CreateScale(1.5f + (0.1f * i)) * Matrix4x4.CreateRotationY(i * 1.3f) * Matrix4x4.CreateTranslation(p.X, field.HeightAt(p.X, p.Y), p.Y);
+            sectors.Add(trees[i % trees.Length], placement);
         }
     }
 

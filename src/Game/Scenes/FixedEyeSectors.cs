@@ -3,60 +3,43 @@ using PrimalHunt.Engine.Hosting;
 using PrimalHunt.Engine.Objects;
 using PrimalHunt.Engine.Rendering;
 
-namespace PrimalHunt.Game.Scenes.Archery;
+namespace PrimalHunt.Game.Scenes;
 
 /// <summary>
-/// The valley's still scenery merged into sectors round the tower: rings out from it, each cut into slices of
-/// bearing along the edges of the three views (one per path) the eye on the tower has, so each view takes whole
-/// slices and leaves the others out. The renderer's own 40 m squares, laid from the world's origin, are drawn whole
-/// as soon as a corner of one is in view, and the squares beside the tower lie half behind the eye.
+/// A fixed eye's still scenery merged into sectors round it: rings out from a centre, each cut into slices of
+/// bearing along the edges of the views the eye has, so each view takes whole slices and leaves the others out. The
+/// renderer's own 40 m squares, laid from the world's origin, are drawn whole as soon as a corner of one is in view,
+/// and the squares beside the eye lie half behind it.
 /// </summary>
-internal sealed class ArcherySectors
+internal sealed class FixedEyeSectors
 {
     public const string SectorName = "Scenery Sector";
-
-    /// <summary>
-    /// Half the view's width seen from the eye, in degrees, in a 16:9 window (a wider one sees more slices), at the
-    /// middle of the picture. Lower in it the view looks down on the ground near the tower and sees wider: about
-    /// <see cref="LookingDown"/> / r degrees more for ground r metres out.
-    /// </summary>
-    private const float ViewHalfAngle = 45f;
-
-    private const float LookingDown = 95f;
-
-    /// <summary>How far the eye stands behind the tower's centre and aside from it, in metres.</summary>
-    private const float EyeBehind = 4.2f;
-
-    private const float EyeAside = 1.5f;
 
     /// <summary>Spare degrees on each edge, for the crowns and skirts that reach past the centre of their triangles.</summary>
     private const float EdgeMargin = 3f;
 
-    /// <summary>Where each ring starts, out from the tower: the rise, then the forest near and far.</summary>
-    private static readonly float[] RingStarts = [0f, 22f, 50f];
-
-    /// <summary>The nearest a ring's edges are reckoned from: what stands closer to the tower is under its floor.</summary>
-    private const float NearestEdge = 12f;
-
+    private readonly SectorLens lens;
     private readonly Vector2 centre;
     private readonly float[][] edges;
     private readonly int[] firstOfRing;
     private readonly Sector[] sectors;
     private readonly Dictionary<int, int[]> remaps = new();
 
-    /// <param name="centre">The tower, in the world.</param>
+    /// <param name="centre">Where the eye stands, or the middle of what it stands on, in the world.</param>
     /// <param name="viewBearings">Where each view looks, in degrees clockwise from north (-Z).</param>
-    public ArcherySectors(Vector2 centre, IReadOnlyList<float> viewBearings)
+    public FixedEyeSectors(Vector2 centre, IReadOnlyList<float> viewBearings, SectorLens lens)
     {
         this.centre = centre;
-        edges = new float[RingStarts.Length][];
-        firstOfRing = new int[RingStarts.Length];
+        this.lens = lens;
+        var rings = lens.RingStarts.Length;
+        edges = new float[rings][];
+        firstOfRing = new int[rings];
         var count = 0;
-        for (var ring = 0; ring < RingStarts.Length; ring++)
+        for (var ring = 0; ring < rings; ring++)
         {
-            var ringEdges = Edges(MathF.Max(RingStarts[ring], NearestEdge), viewBearings);
+            var ringEdges = Edges(MathF.Max(lens.RingStarts[ring], lens.NearestEdge), viewBearings, cutUnseen: ring > 0);
 
-            // Round the tower a bearing from its centre says little of what the eye sees: the rise is one slice
+            // Round the centre a bearing from it says little of what the eye sees: the first ring is one slice
             // before the eye and one behind it.
             edges[ring] = ring == 0 ? [ringEdges[0], ringEdges[^1]] : ringEdges;
             firstOfRing[ring] = count;
@@ -128,14 +111,15 @@ internal sealed class ArcherySectors
     }
 
     /// <summary>
-    /// The bearings, seen from the tower, of each view's edges for things <paramref name="distance"/> out: the eye
-    /// behind the centre sees a little wider there than its own half-angle. Sorted.
+    /// The bearings, seen from the centre, of each view's edges for things <paramref name="distance"/> out: the eye
+    /// behind the centre sees a little wider there than its own half-angle. Sorted, with the stretches no view takes
+    /// cut no wider than the lens's widest when <paramref name="cutUnseen"/>.
     /// </summary>
-    private static float[] Edges(float distance, IReadOnlyList<float> viewBearings)
+    private float[] Edges(float distance, IReadOnlyList<float> viewBearings, bool cutUnseen)
     {
-        var half = (ViewHalfAngle + (LookingDown / distance)) * (MathF.PI / 180f);
-        var fromTower = half + MathF.Asin(MathF.Min(1f, EyeBehind / distance * MathF.Sin(half))) + MathF.Atan(EyeAside / distance);
-        var wide = (fromTower * (180f / MathF.PI)) + EdgeMargin;
+        var half = (lens.HalfAngle + (lens.LookingDown / distance)) * (MathF.PI / 180f);
+        var fromCentre = half + MathF.Asin(MathF.Min(1f, lens.EyeBehind / distance * MathF.Sin(half))) + MathF.Atan(lens.EyeAside / distance);
+        var wide = (fromCentre * (180f / MathF.PI)) + EdgeMargin;
         var all = new List<float>();
         foreach (var bearing in viewBearings)
         {
@@ -146,7 +130,43 @@ internal sealed class ArcherySectors
         // A narrow slice between two views' edges stays a slice of its own: given to a neighbour, it would bring the
         // whole neighbour into the other view.
         all.Sort();
-        return [.. all];
+        if (!cutUnseen)
+        {
+            return [.. all];
+        }
+
+        var cut = new List<float>(all);
+        for (var i = 0; i < all.Count; i++)
+        {
+            var from = all[i];
+            var gap = i + 1 < all.Count ? all[i + 1] - from : all[0] + 360f - from;
+            if (gap <= lens.WidestUnseen || Seen(Wrap(from + (gap * 0.5f)), wide, viewBearings))
+            {
+                continue;
+            }
+
+            var pieces = (int)MathF.Ceiling(gap / lens.WidestUnseen);
+            for (var k = 1; k < pieces; k++)
+            {
+                cut.Add(Wrap(from + (gap * k / pieces)));
+            }
+        }
+
+        cut.Sort();
+        return [.. cut];
+    }
+
+    private static bool Seen(float bearing, float wide, IReadOnlyList<float> viewBearings)
+    {
+        foreach (var view in viewBearings)
+        {
+            if (MathF.Abs(Wrap(bearing - view)) <= wide)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float Wrap(float degrees) => degrees - (360f * MathF.Floor((degrees + 180f) / 360f));
@@ -155,8 +175,8 @@ internal sealed class ArcherySectors
     {
         var offset = new Vector2(p.X, p.Z) - centre;
         var distance = offset.Length();
-        var ring = RingStarts.Length - 1;
-        while (distance < RingStarts[ring])
+        var ring = lens.RingStarts.Length - 1;
+        while (distance < lens.RingStarts[ring])
         {
             ring--;
         }
